@@ -1,0 +1,95 @@
+namespace TailHeist.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The game's one log, to the console and a file (when given), with levels. Safe to call from the
+/// background scene preparation as well as the main thread.
+/// </summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly HashSet<string> _onceKeys = new(StringComparer.Ordinal);
+    private readonly List<LogEntry> _recent = new();
+    private StreamWriter? _file;
+
+    /// <summary>Lowest level written to the console.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>How many entries are kept in memory for tests and the developer overlay.</summary>
+    public int KeepRecent { get; set; } = 256;
+
+    public IReadOnlyList<LogEntry> Recent
+    {
+        get { lock (_gate) return _recent.ToArray(); }
+    }
+
+    /// <summary>Also writes to this file (appending). A file that cannot be opened is reported once and skipped.</summary>
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            lock (_gate)
+            {
+                _file?.Dispose();
+                _file = new StreamWriter(stream) { AutoFlush = false };
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Warning($"The log file {path} cannot be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes the message the first time this key is seen, and never again.</summary>
+    public void WarningOnce(string key, string message)
+    {
+        lock (_gate)
+            if (!_onceKeys.Add(key)) return;
+        Warning(message);
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            _recent.Add(new LogEntry(level, message));
+            if (_recent.Count > KeepRecent) _recent.RemoveAt(0);
+            var line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+            _file?.WriteLine(line);
+            if (level >= LogLevel.Warning) _file?.Flush();
+            if (WriteToConsole && level >= ConsoleLevel)
+                (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
+        }
+    }
+
+    public void Flush()
+    {
+        lock (_gate) _file?.Flush();
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

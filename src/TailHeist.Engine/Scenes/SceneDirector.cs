@@ -1,0 +1,114 @@
+namespace TailHeist.Engine;
+
+/// <summary>Registered scenes by name, the active scene, the holding scene of survivors, and loads.</summary>
+public sealed class SceneDirector
+{
+    /// <summary>Name of the holding scene for objects marked to survive scene loads.</summary>
+    public const string KeptSceneName = "KeptAcrossLoads";
+
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Func<SceneSetup>> _registered = new(StringComparer.Ordinal);
+    private readonly List<SceneLoad> _loads = new();
+    private readonly Scene[] _loaded;
+
+    internal SceneDirector(Engine engine)
+    {
+        _engine = engine;
+        ActiveScene = new Scene("Untitled");
+        KeptScene = new Scene(KeptSceneName, keepsAcrossLoads: true);
+        _loaded = [ActiveScene, KeptScene];
+    }
+
+    public Scene ActiveScene { get; private set; }
+    public Scene KeptScene { get; }
+
+    /// <summary>The active scene, then the holding scene of survivors.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+    internal IEnumerable<Scene> AllScenes => _loaded;
+
+    /// <summary>Raised after a scene has been activated and built.</summary>
+    public event Action<Scene>? Activated;
+
+    public void Register(string name, Func<SceneSetup> makeSetup) => _registered[name] = makeSetup;
+
+    public void Register(string name, Action<Scene> build) => Register(name, () => new SceneBuilder(build));
+
+    public bool IsRegistered(string name) => _registered.ContainsKey(name);
+
+    /// <summary>Switches to the named scene at once, preparing it on this thread.</summary>
+    public void LoadNow(string name)
+    {
+        var setup = MakeSetup(name) ?? throw new ArgumentException($"No scene is registered as '{name}'.", nameof(name));
+        setup.Prepare(static _ => { });
+        Activate(name, setup);
+    }
+
+    /// <summary>
+    /// Starts loading the named scene: preparation runs in the background (or at once, when the
+    /// engine is set to prepare inline) and activation waits for <see cref="SceneLoad.AllowActivation"/>.
+    /// An unknown name gives a load that is already done and failed, with an error in the log.
+    /// </summary>
+    public SceneLoad LoadInBackground(string name)
+    {
+        var setup = MakeSetup(name);
+        var load = new SceneLoad(name, setup);
+        if (setup == null)
+        {
+            _engine.Log.Error($"Scene '{name}' cannot be loaded: no scene is registered under that name.");
+            return load;
+        }
+        _loads.Add(load);
+        if (_engine.Options.PrepareScenesInline) load.RunPreparation();
+        else ThreadPool.UnsafeQueueUserWorkItem(static l => l.RunPreparation(), load, preferLocal: false);
+        return load;
+    }
+
+    /// <summary>Marks a root object (or the root above the given one) to survive scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.Root;
+        if (root.IsDormant || root.Scene == KeptScene) return;
+        root.Scene?.RemoveRoot(root);
+        KeptScene.AddRoot(root);
+    }
+
+    internal void AdoptRoot(SceneObject obj) => ActiveScene.AddRoot(obj);
+
+    /// <summary>End of frame: the first prepared load whose activation is allowed replaces the active scene.</summary>
+    internal void ActivateIfAllowed()
+    {
+        for (var i = 0; i < _loads.Count; i++)
+        {
+            var load = _loads[i];
+            if (!load.IsPrepared) continue;
+            if (load.Failure != null)
+            {
+                _loads.RemoveAt(i--);
+                _engine.Log.Error($"Scene '{load.SceneName}' failed to load: {load.Failure.Message}");
+                load.MarkDone();
+                continue;
+            }
+            if (!load.AllowActivation) continue;
+            _loads.RemoveAt(i);
+            Activate(load.SceneName, load.Setup!);
+            load.MarkDone();
+            return;
+        }
+    }
+
+    private SceneSetup? MakeSetup(string name) => _registered.TryGetValue(name, out var make) ? make() : null;
+
+    private void Activate(string name, SceneSetup setup)
+    {
+        var old = ActiveScene;
+        foreach (var root in old.Roots.ToArray())
+            root.Destroy();
+        _engine.FlushDestructionForSceneChange();
+
+        ActiveScene = new Scene(name);
+        _loaded[0] = ActiveScene;
+        setup.Build(ActiveScene);
+        Activated?.Invoke(ActiveScene);
+        _engine.NotifySceneActivated(ActiveScene);
+    }
+}
