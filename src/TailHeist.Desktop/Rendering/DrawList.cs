@@ -1,0 +1,52 @@
+using TailHeist.Engine;
+
+namespace TailHeist.Desktop.Rendering;
+
+using Engine = TailHeist.Engine.Engine;
+
+/// <summary>
+/// What one frame draws, gathered by one walk over the loaded scenes: the main camera, the shapes
+/// and the screen labels of active objects. The lists are reused from frame to frame.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<ShapeMesh> _shapes = new();
+    private readonly List<ScreenLabel> _labels = new();
+
+    public CameraView? MainCamera { get; private set; }
+    public IReadOnlyList<ShapeMesh> Shapes => _shapes;
+    public IReadOnlyList<ScreenLabel> Labels => _labels;
+
+    public void Gather(Engine engine)
+    {
+        _shapes.Clear();
+        _labels.Clear();
+        MainCamera = null;
+        var scenes = engine.Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
+                Visit(roots[r]);
+        }
+    }
+
+    private void Visit(SceneObject obj)
+    {
+        if (!obj.IsAlive || !obj.IsActiveInTree) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case ShapeMesh shape: _shapes.Add(shape); break;
+                case ScreenLabel label: _labels.Add(label); break;
+                case CameraView camera when camera.IsMain && MainCamera == null: MainCamera = camera; break;
+            }
+        }
+        for (var i = 0; i < obj.ChildCount; i++)
+            Visit(obj.ChildAt(i));
+    }
+}

@@ -1,0 +1,145 @@
+using Raylib_cs;
+using TailHeist.Desktop.Rendering;
+using TailHeist.Engine;
+
+namespace TailHeist.Desktop;
+
+using Engine = TailHeist.Engine.Engine;
+
+/// <summary>
+/// Runs the engine in a window: one engine frame per displayed frame, at the display's rate, and
+/// draws what the engine holds. Window close ends the run; F11 toggles borderless fullscreen.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>Frame time used when drawing a fixed number of frames, so screenshots come out the same every run.</summary>
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    private readonly Engine _engine;
+    private readonly WindowSettings _settings;
+    private readonly DrawList _drawList = new();
+    private readonly SceneRenderer _scene = new();
+    private readonly LabelDrawer _labels = new();
+    private readonly Action _drawFrame;
+    private int _framesDrawn;
+    private string? _screenshotError;
+
+    public DesktopHost(Engine engine, WindowSettings settings)
+    {
+        _engine = engine;
+        _settings = settings;
+        _drawFrame = DrawFrame;
+    }
+
+    /// <summary>Whether the window has the keyboard focus; read it each frame or listen to <see cref="FocusChanged"/>.</summary>
+    public bool Focused { get; private set; } = true;
+
+    public bool Minimised { get; private set; }
+
+    /// <summary>Raised on the main thread, between frames, when the window gains (true) or loses (false) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised on the main thread, between frames, when the window is minimised (true) or restored (false).</summary>
+    public event Action<bool>? MinimisedChanged;
+
+    /// <summary>
+    /// Opens the window and runs until it is closed (or, with <see cref="WindowSettings.Frames"/>, for
+    /// that many frames). Answers the exit status: 0 when all went well, 1 when no window could be
+    /// opened or the screenshot could not be written; the message has gone to standard error.
+    /// </summary>
+    public int Run()
+    {
+        if (!DisplayProbe.IsAvailable(out var reason))
+        {
+            Console.Error.WriteLine($"No display is available ({reason}); run with --headless to play without a window.");
+            return 1;
+        }
+        if (_settings.Frames is <= 0)
+        {
+            Console.Error.WriteLine($"The number of frames to draw must be at least 1, not {_settings.Frames}.");
+            return 1;
+        }
+        if (_settings.ScreenshotPath != null && !ScreenshotFile.Prepare(_settings.ScreenshotPath, out var pathError))
+        {
+            Console.Error.WriteLine(pathError);
+            return 1;
+        }
+        if (!GameWindow.TryOpen(_settings, out var windowError))
+        {
+            Console.Error.WriteLine(windowError);
+            return 1;
+        }
+
+        try
+        {
+            _scene.Load();
+            return Loop();
+        }
+        finally
+        {
+            _scene.Dispose();
+            GameWindow.Close();
+        }
+    }
+
+    private int Loop()
+    {
+        var lastFrame = _settings.Frames ?? (_settings.ScreenshotPath != null ? 1 : int.MaxValue);
+        var fixedTime = _settings.Frames != null || _settings.ScreenshotPath != null;
+        while (!Raylib.WindowShouldClose())
+        {
+            ReadWindowState();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
+
+            // Input from keyboard, mouse, touch and gamepads is fed to the engine here, before the frame runs.
+
+            // The engine clamps long frames (after a stall or a minimised window) itself.
+            var seconds = fixedTime ? FixedFrameSeconds : Raylib.GetFrameTime();
+            _engine.RunFrame(seconds, _drawFrame);
+
+            // Sounds the frame asked for are played here.
+
+            if (_screenshotError != null)
+            {
+                Console.Error.WriteLine(_screenshotError);
+                return 1;
+            }
+            if (_framesDrawn >= lastFrame) return 0;
+        }
+        return 0;
+    }
+
+    private void DrawFrame()
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        _drawList.Gather(_engine);
+
+        Raylib.BeginDrawing();
+        _scene.Draw(_drawList, width, height);
+        // The UI is drawn here, over the scene; until its renderer lands, screen labels are.
+        _labels.Draw(_drawList.Labels, width, height);
+        _framesDrawn++;
+        var lastFrame = _settings.Frames ?? 1;
+        if (_settings.ScreenshotPath != null && _framesDrawn == lastFrame
+            && !ScreenshotFile.WriteScreen(_settings.ScreenshotPath, out var error))
+            _screenshotError = error;
+        Raylib.EndDrawing();
+    }
+
+    private void ReadWindowState()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused != Focused)
+        {
+            Focused = focused;
+            FocusChanged?.Invoke(focused);
+        }
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != Minimised)
+        {
+            Minimised = minimised;
+            MinimisedChanged?.Invoke(minimised);
+        }
+    }
+}

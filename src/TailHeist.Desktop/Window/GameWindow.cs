@@ -1,0 +1,74 @@
+using Raylib_cs;
+
+namespace TailHeist.Desktop;
+
+/// <summary>
+/// The one window of the process (raylib owns a single window and GL context). Every call must come
+/// from the thread that opened it.
+/// </summary>
+public static class GameWindow
+{
+    private const int MinimumWidth = 320;
+    private const int MinimumHeight = 180;
+
+    public static bool IsOpen => Raylib.IsWindowReady();
+
+    /// <summary>
+    /// Opens the window with an OpenGL context: resizable, 4× multisampling when the driver offers
+    /// it, vsync when asked, Escape not bound to quitting. Answers false with a message when no
+    /// window or context can be made.
+    /// </summary>
+    public static bool TryOpen(WindowSettings settings, out string error)
+    {
+        error = "";
+        if (IsOpen)
+        {
+            error = "A window is already open in this process.";
+            return false;
+        }
+        if (!DisplayProbe.IsAvailable(out var reason))
+        {
+            error = $"No display is available ({reason}).";
+            return false;
+        }
+        if (settings.Width <= 0 || settings.Height <= 0)
+        {
+            error = $"The window size {settings.Width}×{settings.Height} is not valid: both sides must be positive.";
+            return false;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
+
+        // Some drivers offer no multisampled visual: try with it, then without.
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!IsOpen)
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        }
+        if (!IsOpen)
+        {
+            error = "Could not open a window with an OpenGL 3.3 context: the graphics driver refused it.";
+            return false;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (settings.Fullscreen) ToggleFullscreen();
+        return true;
+    }
+
+    /// <summary>Switches between a window and borderless fullscreen on the current monitor.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public static void Close()
+    {
+        if (IsOpen) Raylib.CloseWindow();
+    }
+}

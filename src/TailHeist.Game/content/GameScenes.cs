@@ -1,0 +1,18 @@
+using TailHeist.Engine;
+
+namespace TailHeist.Game;
+
+/// <summary>The game's scenes by name, and the one the program starts in.</summary>
+public static class GameScenes
+{
+    public const string Loading = "Loading";
+    public const string InGame = "InGame";
+
+    public static string StartScene => Loading;
+
+    public static void Register(TailHeist.Engine.Engine engine)
+    {
+        engine.Scenes.Register(Loading, LoadingScene.Build);
+        engine.Scenes.Register(InGame, () => new InGameScene());
+    }
+}

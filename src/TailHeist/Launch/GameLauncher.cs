@@ -1,0 +1,47 @@
+using TailHeist.Desktop;
+using TailHeist.Engine;
+using TailHeist.Game;
+
+namespace TailHeist.Launch;
+
+/// <summary>Wires the program: reads the command line, opens the data folder, builds the engine and picks a host.</summary>
+public static class GameLauncher
+{
+    public const int NoDisplayExitCode = 1;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var parse = LaunchOptionsParser.Parse(args, output, error, Array.Empty<string>());
+        if (parse.Options is not { } options) return parse.ExitCode;
+
+        // Raylib ends the process when it finds no display, so look before opening a window.
+        if (!options.Headless && !DisplayProbe.IsAvailable(out var reason))
+        {
+            error.WriteLine($"TailHeist: no display is available ({reason}). Run with --headless to play without a window.");
+            return NoDisplayExitCode;
+        }
+
+        var folder = DataFolder.Resolve(options.DataDir);
+        using var log = new GameLog();
+        log.OpenFile(Path.Combine(folder, DataFolder.LogFileName));
+        log.Info($"TailHeist starting: seed {options.Seed}, data folder {folder}.");
+        var store = FileKeyValueStore.Open(Path.Combine(folder, DataFolder.ProfileFileName), log);
+
+        using var engine = new TailHeist.Engine.Engine(new EngineOptions { Seed = options.Seed, Store = store, Log = log });
+        GameScenes.Register(engine);
+        engine.Scenes.LoadNow(GameScenes.StartScene);
+
+        if (options.Headless) return HeadlessRunner.Run(engine, options.Frames, output);
+
+        var settings = new WindowSettings
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Title = "TailHeist",
+            ScreenshotPath = options.ScreenshotPath,
+            Frames = options.Frames,
+        };
+        return new DesktopHost(engine, settings).Run();
+    }
+}

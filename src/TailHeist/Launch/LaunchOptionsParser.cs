@@ -1,0 +1,88 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace TailHeist.Launch;
+
+/// <summary>The outcome of reading the command line: options to run with, or an exit code after help or an error.</summary>
+public sealed record LaunchParse(LaunchOptions? Options, int ExitCode);
+
+/// <summary>Reads the command line. A wrong flag prints the problem and the usage to the error stream and gives exit status 2.</summary>
+public static class LaunchOptionsParser
+{
+    public const int UsageExitCode = 2;
+
+    public static LaunchParse Parse(string[] args, TextWriter output, TextWriter error, IReadOnlyCollection<string>? sceneNames = null)
+    {
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source, to replay the same game.", HelpName = "N" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, settings and logs (default: the user's data folder).", HelpName = "DIR" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless fullscreen (F11 toggles it)." };
+        var size = new Option<string?>("--size") { Description = $"Window size, e.g. {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}.", HelpName = "WxH" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows." };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit.", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = $"Write frame N (--frames, default {LaunchOptions.DefaultScreenshotFrames}) to this PNG file and exit.", HelpName = "FILE" };
+        var scene = new Option<string?>("--scene") { Description = "Start in a developer test scene" + (sceneNames is { Count: > 0 } ? $" ({string.Join(", ", sceneNames)})." : "."), HelpName = "NAME" };
+
+        var root = new RootCommand("TailHeist: steal the tails, keep your own.")
+        {
+            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene,
+        };
+
+        var result = root.Parse(args);
+        var problems = result.Errors.Select(e => e.Message).ToList();
+        int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight;
+
+        if (problems.Count == 0)
+        {
+            if (result.GetValue(size) is { } sizeText && !TryParseSize(sizeText, out width, out height))
+                problems.Add($"--size must look like 1280x720 (width and height from 320 to 16384), not '{sizeText}'.");
+            if (result.GetValue(frames) is { } n && n <= 0)
+                problems.Add($"--frames must be a positive number of frames, not {n}.");
+            if (result.GetValue(screenshot) is { } shot && string.IsNullOrWhiteSpace(shot))
+                problems.Add("--screenshot needs a file name.");
+            if (result.GetValue(headless) && result.GetValue(screenshot) != null)
+                problems.Add("--screenshot needs a window; it cannot be combined with --headless.");
+            if (result.GetValue(scene) is { } name && sceneNames != null && !sceneNames.Contains(name))
+                problems.Add($"There is no test scene '{name}'. Choose one of: {string.Join(", ", sceneNames)}.");
+        }
+
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) error.WriteLine($"TailHeist: {p}");
+            error.WriteLine();
+            root.Parse("--help").Invoke(new InvocationConfiguration { Output = error });
+            return new LaunchParse(null, UsageExitCode);
+        }
+
+        if (result.Action != null)
+        {
+            // --help or --version: print and stop.
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new LaunchParse(null, code);
+        }
+
+        var shotPath = result.GetValue(screenshot);
+        return new LaunchParse(new LaunchOptions
+        {
+            Seed = result.GetValue(seed) ?? Environment.TickCount,
+            DataDir = result.GetValue(dataDir),
+            Fullscreen = result.GetValue(fullscreen),
+            Width = width,
+            Height = height,
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames) ?? (shotPath != null ? LaunchOptions.DefaultScreenshotFrames : null),
+            ScreenshotPath = shotPath,
+            Scene = result.GetValue(scene),
+        }, 0);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384
+            && height is >= 240 and <= 16384;
+    }
+}

@@ -1,0 +1,3 @@
+using TailHeist.Launch;
+
+return GameLauncher.Run(args, Console.Out, Console.Error);

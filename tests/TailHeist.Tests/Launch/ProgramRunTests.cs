@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TailHeist.Desktop;
+using TailHeist.Launch;
+
+namespace TailHeist.Tests.Launch;
+
+/// <summary>The program run whole, as a player or CI starts it.</summary>
+public sealed class ProgramRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tailheist-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private (int Code, string Out, string Err) RunProgram(IDictionary<string, string?>? environment, params string[] args)
+    {
+        var program = typeof(GameLauncher).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(program);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (k, v) in environment)
+            {
+                if (v == null) start.Environment.Remove(k);
+                else start.Environment[k] = v;
+            }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the program did not finish within two minutes");
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Fact]
+    public void Headless_WalksFromTheLoadingSceneIntoTheMatch()
+    {
+        var output = new StringWriter();
+        var code = GameLauncher.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", _folder], output, new StringWriter());
+        Assert.Equal(0, code);
+        Assert.Contains("Scene: InGame", output.ToString());
+        Assert.True(File.Exists(Path.Combine(_folder, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void NoDisplay_SaysToUseHeadlessAndExitsWith1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var (code, _, error) = RunProgram(env, "--data-dir", _folder, "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains("--headless", error);
+        Assert.Single(error.Trim().Split('\n'));
+    }
+
+    [SkippableFact]
+    public void Window_WritesANonBlankScreenshotOfTheArena()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), $"needs a display ({reason}); CI runs this under Xvfb");
+        var shot = Path.Combine(_folder, "shots", "arena.png");
+
+        var (code, _, error) = RunProgram(null, "--screenshot", shot, "--frames", "90", "--data-dir", _folder, "--seed", "1");
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var colours = new HashSet<uint>();
+            for (var y = 0; y < image.Height; y += 16)
+                for (var x = 0; x < image.Width; x += 16)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+                }
+            Assert.True(colours.Count >= 4, $"the screenshot looks blank: {colours.Count} colours");
+            var middle = Raylib.GetImageColor(image, image.Width / 2, image.Height * 2 / 3);
+            Assert.True(middle.G > middle.R && middle.G > middle.B, $"expected the green floor below the centre, saw {middle.R},{middle.G},{middle.B}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
