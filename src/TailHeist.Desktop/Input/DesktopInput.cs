@@ -36,7 +36,12 @@ public sealed class DesktopInput
 
     public void Feed(Engine engine)
     {
-        UiSystem.Of(engine).Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Widgets are laid out in drawn pixels; on a high-density display the pointer comes in window units.
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        UiSystem.Of(engine).Screen.SetSize(width, height);
+        var pixelsPerUnit = new System.Numerics.Vector2(
+            width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
         var input = InputSystem.Of(engine).State;
 
         // A window in the background keeps nothing held, so the player does not run off on their own.
@@ -46,23 +51,23 @@ public sealed class DesktopInput
             return;
         }
 
-        FeedPointer(input);
+        FeedPointer(input, pixelsPerUnit);
         FeedKeys(input);
         FeedGamepad(input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             input.AddTypedCharacter(c);
     }
 
-    private static void FeedPointer(InputState input)
+    private static void FeedPointer(InputState input, System.Numerics.Vector2 pixelsPerUnit)
     {
         if (Raylib.GetTouchPointCount() > 0)
         {
-            input.PointerPosition = Raylib.GetTouchPosition(0);
+            input.PointerPosition = Raylib.GetTouchPosition(0) * pixelsPerUnit;
             input.PointerDown = true;
             input.PointerPresent = true;
             return;
         }
-        input.PointerPosition = Raylib.GetMousePosition();
+        input.PointerPosition = Raylib.GetMousePosition() * pixelsPerUnit;
         input.PointerPresent = Raylib.IsCursorOnScreen();
         // A click that goes down and up between two frames still counts as one press.
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);

@@ -30,6 +30,6 @@ public sealed class WidgetsShowcase : Component
         var left = (int)MissionSeconds - (int)Elapsed;
         if (left == _shownSeconds || Clock == null) return;
         _shownSeconds = left;
-        Clock.Text = $"⏱ {left / 60:00} : {left % 60:00}";
+        Clock.Text = $"{left / 60:00} : {left % 60:00}";
     }
 }

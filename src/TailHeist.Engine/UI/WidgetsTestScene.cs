@@ -17,12 +17,12 @@ public static class WidgetsTestScene
 
     public static void Build(Scene scene)
     {
+        // The camera's clear colour is the backdrop, so the world-space label shows beneath the overlay.
         var camera = new SceneObject("Main Camera") { Position = new Vector3(0, 2, -6) };
-        camera.AddComponent<CameraView>();
+        camera.AddComponent<CameraView>().Background = Backdrop;
 
         var canvas = UiBuilder.Canvas();
         var root = canvas.Owner;
-        UiBuilder.Fill(root, "Backdrop").Owner.AddComponent<UiImage>().Color = Backdrop;
 
         var title = UiBuilder.Text(root, "Title", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(1000, 70), "TailHeist widgets", 56f);
         title.Bold = true;
@@ -40,7 +40,8 @@ public static class WidgetsTestScene
 
         var timer = UiBuilder.Slider(root, "Timer", new Vector2(0f, 1f), new Vector2(40, -230), new Vector2(520, 28),
             Rgba.FromHex(0x0E1726), Rgba.FromHex(0x4CD37B), 0.6f);
-        var clock = UiBuilder.Text(root, "Clock", new Vector2(0f, 1f), new Vector2(580, -222), new Vector2(300, 44), "⏱ 01 : 30", 34f);
+        UiBuilder.Image(root, "Clock Icon", new Vector2(0f, 1f), new Vector2(580, -224), new Vector2(36, 36), Rgba.White, UiShape.Clock);
+        var clock = UiBuilder.Text(root, "Clock", new Vector2(0f, 1f), new Vector2(628, -220), new Vector2(200, 44), "01 : 30", 34f);
         clock.Align = TextAlign.Left;
 
         var counter = UiBuilder.Text(root, "Counter", new Vector2(0f, 1f), new Vector2(40, -290), new Vector2(520, 40), "Pressed 0 ×", 30f);
@@ -80,17 +81,17 @@ public static class WidgetsTestScene
 
     private static void BuildPopup(SceneObject root, WidgetsShowcase showcase)
     {
-        var popup = UiBuilder.Image(root, "Popup", new Vector2(1f, 1f), new Vector2(-40, -120), new Vector2(460, 300),
+        var popup = UiBuilder.Image(root, "Popup", new Vector2(1f, 1f), new Vector2(-40, -230), new Vector2(420, 280),
             Rgba.FromHex(0xFFFFFF, 0.95f), UiShape.RoundedBox);
         popup.CornerRadius = 24f;
         popup.CatchesPointer = true;
-        var heading = UiBuilder.Text(popup.Owner, "Heading", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(420, 60), "Level Clear ★★★", 40f,
+        var heading = UiBuilder.Text(popup.Owner, "Heading", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(400, 60), "Level Clear ★★★", 40f,
             Rgba.FromHex(0x20304A));
         heading.Bold = true;
-        var ok = UiBuilder.Button(popup.Owner, "Next", new Vector2(0.5f, 0f), new Vector2(-100, 30), new Vector2(180, 64), "Next (Enter)", Rgba.FromHex(0x2E9E4F));
+        var ok = UiBuilder.Button(popup.Owner, "Next", new Vector2(0.5f, 0f), new Vector2(-95, 30), new Vector2(175, 64), "Next (Enter)", Rgba.FromHex(0x2E9E4F));
         ok.IsDefault = true;
         ok.BindOperation(showcase, nameof(WidgetsShowcase.CountPress));
-        var cancel = UiBuilder.Button(popup.Owner, "Close", new Vector2(0.5f, 0f), new Vector2(100, 30), new Vector2(180, 64), "Close (Esc)", Rgba.FromHex(0xD64545));
+        var cancel = UiBuilder.Button(popup.Owner, "Close", new Vector2(0.5f, 0f), new Vector2(95, 30), new Vector2(175, 64), "Close (Esc)", Rgba.FromHex(0xD64545));
         cancel.IsCancel = true;
         cancel.Clicked = () => popup.Owner.SetActive(false);
     }
