@@ -37,15 +37,11 @@ public sealed class UiButton : UiControl
         }
     }
 
-    /// <summary>Name of the operation bound with <see cref="BindOperation"/>, for display and tests.</summary>
-    public string? BoundOperationName { get; private set; }
-
     /// <summary>Binds the parameterless operation <paramref name="operation"/> of <paramref name="target"/> (public or not).</summary>
     /// <exception cref="ArgumentException">The target has no such operation.</exception>
     public void BindOperation(Component target, string operation)
     {
         _operation = BoundOperation.Resolve(target, operation);
-        BoundOperationName = $"{target.GetType().Name}.{operation}";
     }
 
     /// <summary>Presses the button as a click would; does nothing while it is switched off or not interactable.</summary>

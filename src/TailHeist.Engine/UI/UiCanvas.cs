@@ -13,6 +13,7 @@ public sealed class UiCanvas : Component
     private CanvasMode _mode = CanvasMode.ScreenOverlay;
     private int _sortOrder;
     private UiSystem? _ui;
+    private UiRect? _rect;
 
     public CanvasMode Mode
     {
@@ -47,7 +48,7 @@ public sealed class UiCanvas : Component
     }
 
     /// <summary>The rectangle of the canvas itself: for a screen overlay, the window in canvas units.</summary>
-    public UiRect Rect { get; private set; } = null!;
+    public UiRect Rect => _rect is { IsAlive: true } ? _rect : _rect = Owner.Get<UiRect>() ?? Owner.AddComponent<UiRect>();
 
     internal UiSystem Ui => _ui ??= UiSystem.Of(Engine);
 
@@ -97,10 +98,7 @@ public sealed class UiCanvas : Component
         return true;
     }
 
-    protected override void OnCreated()
-    {
-        Rect = Owner.Get<UiRect>() ?? Owner.AddComponent<UiRect>();
-    }
+    protected override void OnCreated() => _ = Rect;
 
     protected override void OnSwitchedOn() => Ui.AddCanvas(this);
 

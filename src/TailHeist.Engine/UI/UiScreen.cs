@@ -18,6 +18,9 @@ public sealed class UiScreen
         set => _height = Math.Max(1, value);
     }
 
+    /// <summary>Turns a point measured from the bottom-left corner (as camera projections give it) into one from the top-left.</summary>
+    public System.Numerics.Vector2 FromBottomLeft(System.Numerics.Vector2 point) => new(point.X, Height - point.Y);
+
     public void SetSize(int width, int height)
     {
         Width = width;

@@ -15,6 +15,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiCanvas> _ordered = new();
     private readonly List<CameraView> _cameraScratch = new();
+    private readonly List<UiControl> _focusScratch = new();
     private bool _orderDirty;
     private UiControl? _hovered;
     private UiControl? _held;
@@ -170,9 +171,37 @@ public sealed class UiSystem : EngineSystem
 
     private void HandleKeys()
     {
+        if (_input.WasPressed(InputKey.Tab)) FocusNext();
         if (Focused is UiInputField field && field.HandleKeys(_input)) return;
         if (_input.WasPressed(InputKey.Enter)) FindTopButton(cancel: false)?.Press();
         else if (_input.WasPressed(InputKey.Escape)) FindTopButton(cancel: true)?.Press();
+    }
+
+    /// <summary>Tab moves the focus to the next control that takes it, in drawing order, wrapping round.</summary>
+    private void FocusNext()
+    {
+        _focusScratch.Clear();
+        var order = DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+            if (order[i].IsActiveAndEnabled) CollectFocusable(order[i].Owner, _focusScratch);
+        if (_focusScratch.Count > 0)
+        {
+            var at = Focused == null ? -1 : _focusScratch.IndexOf(Focused);
+            Focus(_focusScratch[(at + 1) % _focusScratch.Count]);
+        }
+        _focusScratch.Clear();
+    }
+
+    private static void CollectFocusable(SceneObject obj, List<UiControl> into)
+    {
+        if (!obj.IsActiveInTree) return;
+        var control = obj.Get<UiControl>();
+        if (control is { TakesFocus: true, Interactable: true, IsActiveAndEnabled: true }) into.Add(control);
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.ChildAt(i);
+            if (child.IsAlive && child.Get<UiCanvas>() == null) CollectFocusable(child, into);
+        }
     }
 
     private static UiControl? ControlOf(UiRect? rect)

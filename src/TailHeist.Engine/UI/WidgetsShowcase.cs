@@ -20,8 +20,6 @@ public sealed class WidgetsShowcase : Component
         if (Counter != null) Counter.Text = $"Pressed {_presses} ×";
     }
 
-    public void ResetTimer() => Elapsed = 0f;
-
     protected override void OnFrame()
     {
         Elapsed += Engine.Time.FrameDelta;

@@ -27,6 +27,21 @@ public sealed class SoundSourceTests : EngineTest
     }
 
     [Fact]
+    public void PlayWhenSwitchedOn_PlaysAsAScreenOpens()
+    {
+        var audio = AudioSystem.Of(Engine);
+        var screen = new SceneObject("screen");
+        screen.SetActive(false);
+        var source = screen.AddComponent<SoundSource>();
+        source.Sound = GameSound.Fail;
+        source.PlayWhenSwitchedOn = true;
+        Assert.Empty(audio.Pending);
+
+        screen.SetActive(true);
+        Assert.Equal([new SoundRequest(GameSound.Fail, 1f)], audio.Pending);
+    }
+
+    [Fact]
     public void Requests_NobodyTakesAreDroppedNextFrame()
     {
         var audio = AudioSystem.Of(Engine);

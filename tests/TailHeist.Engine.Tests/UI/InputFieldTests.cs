@@ -81,6 +81,22 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
+    public void Tab_MovesTheFocusThroughTheFields()
+    {
+        var first = MakeField();
+        var second = MakeRect(first.Owner.Parent!, "second", new Vector2(0, -100), new Vector2(300, 60)).Owner.AddComponent<UiInputField>();
+        var off = MakeRect(first.Owner.Parent!, "off", new Vector2(0, -200), new Vector2(300, 60)).Owner.AddComponent<UiInputField>();
+        off.Interactable = false;
+
+        PressKey(InputKey.Tab);
+        Assert.True(first.IsFocused);
+        PressKey(InputKey.Tab);
+        Assert.True(second.IsFocused);
+        PressKey(InputKey.Tab);
+        Assert.True(first.IsFocused);
+    }
+
+    [Fact]
     public void Enter_SubmitsTheFieldInsteadOfPressingTheDefaultButton()
     {
         var field = MakeField();

@@ -18,18 +18,21 @@ public sealed class SliderTests : UiTest
     }
 
     [Theory]
-    [InlineData(0f, 1f, 0.25f, 0.25f)]
-    [InlineData(0f, 1f, 1.5f, 1f)]
-    [InlineData(0f, 1f, -0.01f, 0f)]
-    [InlineData(0f, 1f, float.NegativeInfinity, 0f)]
-    [InlineData(0f, 1f, float.NaN, 0f)]
-    [InlineData(-5f, 5f, 7f, 5f)]
-    [InlineData(10f, 0f, 12f, 10f)]
-    public void Value_IsKeptInsideTheRange(float min, float max, float value, float expected)
+    [InlineData(0f, 1f, false, 0.25f, 0.25f)]
+    [InlineData(0f, 1f, false, 1.5f, 1f)]
+    [InlineData(0f, 1f, false, -0.01f, 0f)]
+    [InlineData(0f, 1f, false, float.NegativeInfinity, 0f)]
+    [InlineData(0f, 1f, false, float.NaN, 0f)]
+    [InlineData(-5f, 5f, false, 7f, 5f)]
+    [InlineData(10f, 0f, false, 12f, 10f)]
+    [InlineData(0f, 10f, true, 3.6f, 4f)]
+    [InlineData(0f, 10f, true, 10.4f, 10f)]
+    public void Value_IsKeptInsideTheRange(float min, float max, bool wholeNumbers, float value, float expected)
     {
         var slider = MakeSlider(out _);
         slider.MinValue = min;
         slider.MaxValue = max;
+        slider.WholeNumbers = wholeNumbers;
         slider.Value = value;
         Assert.Equal(expected, slider.Value);
     }
