@@ -91,7 +91,7 @@ public sealed class UiSystem : EngineSystem
         {
             var canvas = order[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            var hit = HitTestTree(canvas.Owner, canvas, screenPoint);
+            var hit = HitTestTree(canvas.Owner, screenPoint);
             if (hit != null) return hit;
         }
         return null;
@@ -105,7 +105,7 @@ public sealed class UiSystem : EngineSystem
         {
             var canvas = order[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            var found = FindButton(canvas.Owner, canvas, cancel);
+            var found = FindButton(canvas.Owner, cancel);
             if (found != null) return found;
         }
         return null;
@@ -134,8 +134,8 @@ public sealed class UiSystem : EngineSystem
 
     private void HandlePointer()
     {
-        if (_hovered is { IsActiveAndEnabled: false }) _hovered = null;
-        if (_held is { IsActiveAndEnabled: false }) _held = null;
+        if (_hovered is { IsActiveAndEnabled: false }) _hovered = Forget(_hovered);
+        if (_held is { IsActiveAndEnabled: false }) _held = Forget(_held);
         if (Focused is { IsActiveAndEnabled: false }) Focus(null);
 
         var point = _input.PointerPosition;
@@ -164,6 +164,13 @@ public sealed class UiSystem : EngineSystem
         _hovered = over;
         if (over != null) SetLook(over, over);
         if (_held != null && _held != over) _held.SetPointerState(false, true);
+    }
+
+    // A control switched off while under the pointer gets its plain look back for when it returns.
+    private static UiControl? Forget(UiControl control)
+    {
+        if (control.IsAlive) control.SetPointerState(false, false);
+        return null;
     }
 
     private void SetLook(UiControl control, UiControl? over) =>
@@ -211,14 +218,14 @@ public sealed class UiSystem : EngineSystem
     }
 
     // Later siblings and their children draw on top, so they are tried first.
-    private static UiRect? HitTestTree(SceneObject obj, UiCanvas canvas, Vector2 point)
+    private static UiRect? HitTestTree(SceneObject obj, Vector2 point)
     {
         if (!obj.IsActiveInTree) return null;
         for (var i = obj.ChildCount - 1; i >= 0; i--)
         {
             var child = obj.ChildAt(i);
             if (!child.IsAlive || child.Get<UiCanvas>() != null) continue;
-            var hit = HitTestTree(child, canvas, point);
+            var hit = HitTestTree(child, point);
             if (hit != null) return hit;
         }
         if (!CatchesPointer(obj)) return null;
@@ -234,14 +241,14 @@ public sealed class UiSystem : EngineSystem
         return image is { IsActiveAndEnabled: true, CatchesPointer: true };
     }
 
-    private static UiButton? FindButton(SceneObject obj, UiCanvas canvas, bool cancel)
+    private static UiButton? FindButton(SceneObject obj, bool cancel)
     {
         if (!obj.IsActiveInTree) return null;
         for (var i = obj.ChildCount - 1; i >= 0; i--)
         {
             var child = obj.ChildAt(i);
             if (!child.IsAlive || child.Get<UiCanvas>() != null) continue;
-            var found = FindButton(child, canvas, cancel);
+            var found = FindButton(child, cancel);
             if (found != null) return found;
         }
         var button = obj.Get<UiButton>();

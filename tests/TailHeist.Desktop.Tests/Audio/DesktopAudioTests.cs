@@ -3,6 +3,8 @@ using TailHeist.Engine;
 
 namespace TailHeist.Desktop.Tests.Audio;
 
+// Raylib keeps one global state for the window and the audio device.
+[Collection(TailHeist.Desktop.Tests.UI.WindowCollection.Name)]
 public sealed class DesktopAudioTests
 {
     [Fact]
