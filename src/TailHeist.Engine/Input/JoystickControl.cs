@@ -8,7 +8,9 @@ namespace TailHeist.Engine;
 /// of the stick's radius. <see cref="Horizontal"/> and <see cref="Vertical"/> merge the stick with
 /// WASD, the arrow keys, a gamepad's left stick and <see cref="DrivenAxes"/>: the input pushed furthest
 /// wins, the result stays inside the unit circle and is snapped when <see cref="Snap"/> asks for it.
-/// The axes are worked out when read, so a physics step reads the latest input.
+/// The axes are worked out when read: keys, gamepad and driven axes are current, while the on-screen
+/// stick follows the pointer once per frame, after the late steps (so a physics step sees the drag
+/// as of the previous frame).
 /// </summary>
 public sealed class JoystickControl : UiControl
 {
@@ -24,7 +26,7 @@ public sealed class JoystickControl : UiControl
     /// <summary>How far the handle can travel, as a share of the stick's radius.</summary>
     public float HandleRange { get; set; } = 1f;
 
-    /// <summary>Radius of the stick in canvas units; the background's half width when it has one.</summary>
+    /// <summary>Radius of the stick in canvas units: the background's half width when there is one, else the value set here.</summary>
     public float Radius
     {
         get => Background is { IsAlive: true } b ? b.Size.X * 0.5f : _radius;
