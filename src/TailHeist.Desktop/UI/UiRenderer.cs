@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+using TailHeist.Engine;
+
+namespace TailHeist.Desktop;
+
+using Engine = TailHeist.Engine.Engine;
+
+/// <summary>
+/// Draws every canvas of the engine over the 3D scene: world-space panels first, then the screen
+/// overlays by sort order; within a canvas parents before children and siblings in order, so later
+/// ones lie on top. Call <see cref="Load"/> once the window is open, <see cref="Draw"/> inside the
+/// frame's drawing after the 3D pass, and <see cref="Unload"/> before the window closes; all on the
+/// window thread.
+/// </summary>
+public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
+{
+    private readonly string _fontDirectory = fontDirectory ?? UiFonts.DefaultDirectory;
+    private UiFonts? _fonts;
+    private TextPainter? _text;
+
+    public bool IsLoaded => _fonts != null;
+
+    /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
+    public void Load()
+    {
+        if (_fonts != null) return;
+        _fonts = UiFonts.Load(_fontDirectory);
+        _text = new TextPainter(_fonts);
+    }
+
+    public void Unload()
+    {
+        _fonts?.Dispose();
+        _fonts = null;
+        _text = null;
+    }
+
+    public void Dispose() => Unload();
+
+    /// <summary>Draws the engine's widgets for a window of the given size in pixels.</summary>
+    public void Draw(Engine engine, int screenWidth, int screenHeight)
+    {
+        if (_text == null) throw new InvalidOperationException("UiRenderer.Load must be called once the window is open.");
+        var ui = UiSystem.Of(engine);
+        ui.Screen.SetSize(screenWidth, screenHeight);
+        var canvases = ui.DrawOrder;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.TryGetCanvasToScreen(out var canvasToScreen)) continue;
+            DrawTree(canvas.Owner, canvasToScreen);
+        }
+    }
+
+    private void DrawTree(SceneObject obj, Matrix3x2 canvasToScreen)
+    {
+        if (!obj.IsActiveInTree) return;
+        var rect = obj.Get<UiRect>();
+        if (rect != null) DrawWidgets(obj, rect, canvasToScreen);
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.ChildAt(i);
+            if (child.IsAlive && child.Get<UiCanvas>() == null) DrawTree(child, canvasToScreen);
+        }
+    }
+
+    private void DrawWidgets(SceneObject obj, UiRect rect, Matrix3x2 canvasToScreen)
+    {
+        var components = obj.Components;
+        var frame = default(Frame);
+        var framed = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not (UiImage or UiText or UiInputField) || !component.IsActiveAndEnabled) continue;
+            if (!framed)
+            {
+                frame = new Frame(rect, rect.LocalToCanvas() * canvasToScreen);
+                framed = true;
+                if (frame.Box.Width <= 0f || frame.Box.Height <= 0f) return;
+            }
+            frame.Begin();
+            switch (component)
+            {
+                case UiImage image:
+                    ShapePainter.Draw(image.Shape, frame.Box, image.CornerRadius, image.Thickness, frame.ScaleY, ToColor(image.DrawnColor));
+                    break;
+                case UiText text:
+                    DrawText(text, frame);
+                    break;
+                case UiInputField field:
+                    DrawField(field, frame);
+                    break;
+            }
+            frame.End();
+        }
+    }
+
+    private void DrawText(UiText text, in Frame frame)
+    {
+        var clip = text.ClipToRect && frame.BeginClip();
+        _text!.Draw(text.Text, frame.Box, text.FontSize * frame.ScaleY, text.Bold, text.Align, text.VerticalAlign,
+            text.Wrap, text.LineSpacing, ToColor(text.Color), text.OutlineWidth * frame.ScaleY, ToColor(text.OutlineColor));
+        if (clip) Raylib.EndScissorMode();
+    }
+
+    private void DrawField(UiInputField field, in Frame frame)
+    {
+        var size = field.FontSize * frame.ScaleY;
+        var padding = field.Padding * frame.ScaleX;
+        var inner = new Rectangle(frame.Box.X + padding, frame.Box.Y, MathF.Max(0f, frame.Box.Width - 2 * padding), frame.Box.Height);
+        var empty = field.Text.Length == 0;
+        var clip = frame.BeginClip();
+        _text!.Draw(empty ? field.Placeholder : field.Text, inner, size, false, TextAlign.Left, TextVerticalAlign.Middle,
+            false, 1f, ToColor(empty ? field.PlaceholderColor : field.TextColor), 0f, default);
+        if (field.CaretVisible)
+        {
+            var x = inner.X + _text.Measure(field.Text, 0, field.CaretIndex, size, false);
+            var top = inner.Y + (inner.Height - size) * 0.5f;
+            Raylib.DrawRectangleRec(new Rectangle(x, top, MathF.Max(1f, size * 0.07f), size), ToColor(field.TextColor));
+        }
+        if (clip) Raylib.EndScissorMode();
+    }
+
+    private static Color ToColor(Rgba c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+
+    /// <summary>
+    /// A widget's rectangle in pixels. Raylib draws axis-aligned, so a turned widget is drawn in a
+    /// frame turned about its pivot; an unturned one straight in screen pixels.
+    /// </summary>
+    private readonly struct Frame
+    {
+        private readonly Vector2 _origin;
+        private readonly float _angle;
+
+        public Frame(UiRect rect, Matrix3x2 localToScreen)
+        {
+            var ax = new Vector2(localToScreen.M11, localToScreen.M12);
+            var ay = new Vector2(localToScreen.M21, localToScreen.M22);
+            ScaleX = ax.Length();
+            ScaleY = ay.Length();
+            _origin = localToScreen.Translation;
+            var angle = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
+            _angle = MathF.Abs(angle) < 0.01f ? 0f : angle;
+            var (min, size) = rect.LocalBounds;
+            // Own space has +Y up; the frame has +Y down.
+            var local = new Rectangle(min.X * ScaleX, -(min.Y + size.Y) * ScaleY, size.X * ScaleX, size.Y * ScaleY);
+            Box = _angle == 0f ? local with { X = local.X + _origin.X, Y = local.Y + _origin.Y } : local;
+        }
+
+        public Rectangle Box { get; }
+        public float ScaleX { get; }
+        public float ScaleY { get; }
+
+        public void Begin()
+        {
+            if (_angle == 0f) return;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(_origin.X, _origin.Y, 0f);
+            Rlgl.Rotatef(_angle, 0f, 0f, 1f);
+        }
+
+        public void End()
+        {
+            if (_angle != 0f) Rlgl.PopMatrix();
+        }
+
+        /// <summary>Cuts drawing to the box; only an unturned box can be cut.</summary>
+        public bool BeginClip()
+        {
+            if (_angle != 0f) return false;
+            Raylib.BeginScissorMode((int)MathF.Floor(Box.X), (int)MathF.Floor(Box.Y), (int)MathF.Ceiling(Box.Width), (int)MathF.Ceiling(Box.Height));
+            return true;
+        }
+    }
+}

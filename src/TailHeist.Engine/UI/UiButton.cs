@@ -1,0 +1,76 @@
+namespace TailHeist.Engine;
+
+/// <summary>
+/// A button: a click (pointer released over it), Enter when it is its screen's default button, or
+/// Escape when it is the cancel button, calls its bound operation and <see cref="Clicked"/>. Its
+/// hover, pressed and disabled looks tint <see cref="Look"/>, the image on its own object unless set.
+/// </summary>
+public sealed class UiButton : UiControl
+{
+    private Action? _operation;
+    private UiImage? _look;
+
+    /// <summary>Called on every press, after the bound operation.</summary>
+    public Action? Clicked { get; set; }
+
+    /// <summary>Enter presses the top-most default button on the screen.</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>Escape presses the top-most cancel button on the screen.</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>Plays the click sound when pressed.</summary>
+    public bool ClickSound { get; set; } = true;
+
+    public Rgba NormalTint { get; set; } = Rgba.White;
+    public Rgba HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
+    public Rgba PressedTint { get; set; } = new(0.72f, 0.72f, 0.72f);
+    public Rgba DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
+
+    public UiImage? Look
+    {
+        get => _look is { IsAlive: true } ? _look : _look = Owner.Get<UiImage>();
+        set
+        {
+            _look = value;
+            LookChanged();
+        }
+    }
+
+    /// <summary>Name of the operation bound with <see cref="BindOperation"/>, for display and tests.</summary>
+    public string? BoundOperationName { get; private set; }
+
+    /// <summary>Binds the parameterless operation <paramref name="operation"/> of <paramref name="target"/> (public or not).</summary>
+    /// <exception cref="ArgumentException">The target has no such operation.</exception>
+    public void BindOperation(Component target, string operation)
+    {
+        _operation = BoundOperation.Resolve(target, operation);
+        BoundOperationName = $"{target.GetType().Name}.{operation}";
+    }
+
+    /// <summary>Presses the button as a click would; does nothing while it is switched off or not interactable.</summary>
+    public void Press()
+    {
+        if (!IsActiveAndEnabled || !Interactable) return;
+        if (ClickSound) AudioSystem.Of(Engine).Play(GameSound.ButtonClick);
+        _operation?.Invoke();
+        Clicked?.Invoke();
+    }
+
+    protected override void OnSwitchedOn() => LookChanged();
+
+    protected internal override void PointerWentUp(System.Numerics.Vector2 screenPoint, bool over)
+    {
+        if (over) Press();
+    }
+
+    protected override void LookChanged()
+    {
+        var look = Look;
+        if (look == null) return;
+        look.Tint = !Interactable ? DisabledTint
+            : IsHeld && IsHovered ? PressedTint
+            : IsHovered || IsHeld ? HoverTint
+            : NormalTint;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace TailHeist.Engine;
+
+/// <summary>
+/// The root of a tree of widgets. A screen overlay fills the window and scales its reference
+/// resolution to the window's size; a world-space canvas is a panel in the object's XY plane (one
+/// canvas unit is one unit of the object's local space, so scale the object to size it) seen through
+/// <see cref="WorldCamera"/> or, when that is not set, the main camera.
+/// </summary>
+public sealed class UiCanvas : Component
+{
+    private CanvasMode _mode = CanvasMode.ScreenOverlay;
+    private int _sortOrder;
+    private UiSystem? _ui;
+
+    public CanvasMode Mode
+    {
+        get => _mode;
+        set
+        {
+            if (_mode == value) return;
+            _mode = value;
+            _ui?.CanvasOrderChanged();
+        }
+    }
+
+    /// <summary>The resolution the layout is made for.</summary>
+    public Vector2 ReferenceSize { get; set; } = new(1280, 720);
+
+    /// <summary>0 scales with the window's width, 1 with its height; values between blend the two.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>The camera object a world-space canvas is seen through; the main camera when null.</summary>
+    public SceneObject? WorldCamera { get; set; }
+
+    /// <summary>Canvases with a higher order draw on top and take the pointer first; equal orders stack in the order they were switched on.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            _ui?.CanvasOrderChanged();
+        }
+    }
+
+    /// <summary>The rectangle of the canvas itself: for a screen overlay, the window in canvas units.</summary>
+    public UiRect Rect { get; private set; } = null!;
+
+    internal UiSystem Ui => _ui ??= UiSystem.Of(Engine);
+
+    /// <summary>Canvas units to pixels: the reference resolution scaled to the window (1 for a world-space canvas).</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (Mode == CanvasMode.WorldSpace) return 1f;
+            var screen = Ui.Screen;
+            var reference = Vector2.Max(ReferenceSize, Vector2.One);
+            var byWidth = MathF.Log2(screen.Width / reference.X);
+            var byHeight = MathF.Log2(screen.Height / reference.Y);
+            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+            return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
+        }
+    }
+
+    /// <summary>
+    /// The map from canvas units (origin at the canvas's bottom-left corner, +Y up) to screen pixels
+    /// (origin top-left, +Y down). False when a world-space canvas cannot be seen (no camera, or behind it).
+    /// </summary>
+    public bool TryGetCanvasToScreen(out Matrix3x2 canvasToScreen)
+    {
+        var screen = Ui.Screen;
+        if (Mode == CanvasMode.ScreenOverlay)
+        {
+            var s = ScaleFactor;
+            canvasToScreen = new Matrix3x2(s, 0, 0, -s, 0, screen.Height);
+            return true;
+        }
+        canvasToScreen = Matrix3x2.Identity;
+        var camera = WorldCamera is { IsAlive: true } ? WorldCamera : Ui.MainCamera?.Owner;
+        if (camera == null) return false;
+        var view = camera.Get<CameraView>();
+        var fov = view?.FieldOfView ?? 45f;
+        var size = Rect.CurrentSize;
+        var pivot = Rect.Pivot * size;
+        if (!Project(camera, fov, screen, Owner.TransformPoint(Vector3.Zero), out var origin)) return false;
+        if (!Project(camera, fov, screen, Owner.TransformPoint(Vector3.UnitX), out var alongX)) return false;
+        if (!Project(camera, fov, screen, Owner.TransformPoint(Vector3.UnitY), out var alongY)) return false;
+        var ax = alongX - origin;
+        var ay = alongY - origin;
+        // Canvas coordinates start at the rectangle's corner; the object's origin sits at its pivot.
+        var corner = origin - pivot.X * ax - pivot.Y * ay;
+        canvasToScreen = new Matrix3x2(ax.X, ax.Y, ay.X, ay.Y, corner.X, corner.Y);
+        return true;
+    }
+
+    protected override void OnCreated()
+    {
+        Rect = Owner.Get<UiRect>() ?? Owner.AddComponent<UiRect>();
+    }
+
+    protected override void OnSwitchedOn() => Ui.AddCanvas(this);
+
+    protected override void OnSwitchedOff() => Ui.RemoveCanvas(this);
+
+    private static bool Project(SceneObject camera, float fovDegrees, UiScreen screen, Vector3 world, out Vector2 pixel)
+    {
+        var local = Vector3.Transform(world - camera.Position, Quaternion.Conjugate(camera.Rotation));
+        pixel = default;
+        if (local.Z <= 1e-4f) return false;
+        var focal = screen.Height * 0.5f / MathF.Tan(fovDegrees * MathF.PI / 360f);
+        pixel = new Vector2(screen.Width * 0.5f + local.X / local.Z * focal, screen.Height * 0.5f - local.Y / local.Z * focal);
+        return true;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace TailHeist.Engine;
+
+/// <summary>
+/// Base of the widgets that take the pointer (buttons, toggles, sliders, input fields, the joystick).
+/// The widget system calls the pointer methods on the main thread after the frame's late steps: a
+/// press goes to the top-most control under the pointer, which then gets every move until release.
+/// A control that is not <see cref="Interactable"/> still blocks the pointer for what lies beneath.
+/// </summary>
+public abstract class UiControl : Component
+{
+    private bool _interactable = true;
+    private UiRect? _rect;
+    private UiSystem? _ui;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            LookChanged();
+        }
+    }
+
+    /// <summary>The pointer is over this control (and over nothing above it).</summary>
+    public bool IsHovered { get; private set; }
+
+    /// <summary>The pointer went down on this control and has not been released yet.</summary>
+    public bool IsHeld { get; private set; }
+
+    public bool IsFocused => _ui?.Focused == this;
+
+    /// <summary>Whether this control stops the pointer from reaching what lies beneath it.</summary>
+    public virtual bool BlocksPointer => true;
+
+    /// <summary>Whether a press gives this control the keyboard focus.</summary>
+    public virtual bool TakesFocus => false;
+
+    public UiRect Rect => _rect is { IsAlive: true } ? _rect : _rect = Owner.Get<UiRect>()
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{Owner.Name}' needs a UiRect on the same object.");
+
+    protected UiSystem Ui => _ui ??= UiSystem.Of(Engine);
+
+    protected override void OnCreated() => _ui = UiSystem.Of(Engine);
+
+    protected internal virtual void PointerWentDown(Vector2 screenPoint) { }
+
+    protected internal virtual void PointerMoved(Vector2 screenPoint) { }
+
+    /// <param name="over">Whether the pointer was released over this control.</param>
+    protected internal virtual void PointerWentUp(Vector2 screenPoint, bool over) { }
+
+    protected internal virtual void FocusChanged(bool focused) { }
+
+    /// <summary>Called when the interactable, hovered or held state changed, so the control can update its look.</summary>
+    protected virtual void LookChanged() { }
+
+    internal void SetPointerState(bool hovered, bool held)
+    {
+        if (IsHovered == hovered && IsHeld == held) return;
+        IsHovered = hovered;
+        IsHeld = held;
+        LookChanged();
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace TailHeist.Engine;
+
+/// <summary>
+/// The widget system: the canvases in drawing order, pointer hit-testing, which control the pointer
+/// is over and which one holds it, the keyboard focus, and Enter and Escape for the top-most default
+/// and cancel buttons. It handles the frame's input after the late steps and the camera brain, so
+/// widgets react with the placement the frame ends with.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private readonly Engine _engine;
+    private readonly InputState _input;
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiCanvas> _ordered = new();
+    private readonly List<CameraView> _cameraScratch = new();
+    private bool _orderDirty;
+    private UiControl? _hovered;
+    private UiControl? _held;
+    private CameraView? _mainCamera;
+
+    private UiSystem(Engine engine)
+    {
+        _engine = engine;
+        _input = InputSystem.Of(engine).State;
+        // Widgets play sounds while the systems are being stepped, when adding a system is not allowed.
+        AudioSystem.Of(engine);
+    }
+
+    /// <summary>The engine's widget system, added with the input and audio systems on first use.</summary>
+    public static UiSystem Of(Engine engine)
+    {
+        var system = engine.GetSystem<UiSystem>();
+        if (system != null) return system;
+        system = new UiSystem(engine);
+        engine.AddSystem(system);
+        return system;
+    }
+
+    /// <summary>After the camera brain, before the input state ends its frame.</summary>
+    public override int Order => 1000;
+
+    public UiScreen Screen { get; } = new();
+
+    /// <summary>The control with the keyboard focus (an input field being edited), if any.</summary>
+    public UiControl? Focused { get; private set; }
+
+    /// <summary>Canvases bottom first: world-space ones, then overlays, each by sort order, then by the order they were switched on.</summary>
+    public IReadOnlyList<UiCanvas> DrawOrder
+    {
+        get
+        {
+            if (_orderDirty) SortCanvases();
+            return _ordered;
+        }
+    }
+
+    /// <summary>The camera world-space canvases without their own camera are seen through.</summary>
+    internal CameraView? MainCamera
+    {
+        get
+        {
+            if (_mainCamera is { IsActiveAndEnabled: true, IsMain: true }) return _mainCamera;
+            _mainCamera = null;
+            _cameraScratch.Clear();
+            _engine.FindAll(_cameraScratch);
+            foreach (var camera in _cameraScratch)
+                if (camera.IsActiveAndEnabled && camera.IsMain) _mainCamera ??= camera;
+            _cameraScratch.Clear();
+            return _mainCamera;
+        }
+    }
+
+    public void Focus(UiControl? control)
+    {
+        if (control is { TakesFocus: false }) control = null;
+        if (Focused == control) return;
+        var old = Focused;
+        Focused = control;
+        if (old is { IsAlive: true }) old.FocusChanged(false);
+        control?.FocusChanged(true);
+    }
+
+    /// <summary>The top-most widget under a screen point that takes the pointer: a control, or an image that blocks it.</summary>
+    public UiRect? HitTest(Vector2 screenPoint)
+    {
+        var order = DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var canvas = order[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var hit = HitTestTree(canvas.Owner, canvas, screenPoint);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The top-most switched-on, interactable button marked as default (or as cancel).</summary>
+    public UiButton? FindTopButton(bool cancel)
+    {
+        var order = DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var canvas = order[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var found = FindButton(canvas.Owner, canvas, cancel);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public override void AfterLateFrame(float seconds)
+    {
+        HandlePointer();
+        HandleKeys();
+    }
+
+    internal void AddCanvas(UiCanvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _canvases.Add(canvas);
+        _orderDirty = true;
+    }
+
+    internal void RemoveCanvas(UiCanvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _orderDirty = true;
+    }
+
+    internal void CanvasOrderChanged() => _orderDirty = true;
+
+    private void HandlePointer()
+    {
+        if (_hovered is { IsActiveAndEnabled: false }) _hovered = null;
+        if (_held is { IsActiveAndEnabled: false }) _held = null;
+        if (Focused is { IsActiveAndEnabled: false }) Focus(null);
+
+        var point = _input.PointerPosition;
+        var over = _input.PointerPresent ? ControlOf(HitTest(point)) : null;
+
+        if (_input.PointerPressed)
+        {
+            _held = over;
+            Focus(over);
+            over?.PointerWentDown(point);
+        }
+        else if (_held != null && _input.PointerDown)
+        {
+            _held.PointerMoved(point);
+        }
+
+        if (!_input.PointerDown && _held != null)
+        {
+            var released = _held;
+            _held = null;
+            SetLook(released, over);
+            released.PointerWentUp(point, over == released);
+        }
+
+        if (_hovered != over && _hovered is { IsAlive: true }) _hovered.SetPointerState(false, false);
+        _hovered = over;
+        if (over != null) SetLook(over, over);
+        if (_held != null && _held != over) _held.SetPointerState(false, true);
+    }
+
+    private void SetLook(UiControl control, UiControl? over) =>
+        control.SetPointerState(control == over, control == _held);
+
+    private void HandleKeys()
+    {
+        if (Focused is UiInputField field && field.HandleKeys(_input)) return;
+        if (_input.WasPressed(InputKey.Enter)) FindTopButton(cancel: false)?.Press();
+        else if (_input.WasPressed(InputKey.Escape)) FindTopButton(cancel: true)?.Press();
+    }
+
+    private static UiControl? ControlOf(UiRect? rect)
+    {
+        var control = rect?.Owner.Get<UiControl>();
+        return control is { Interactable: true, IsActiveAndEnabled: true } ? control : null;
+    }
+
+    // Later siblings and their children draw on top, so they are tried first.
+    private static UiRect? HitTestTree(SceneObject obj, UiCanvas canvas, Vector2 point)
+    {
+        if (!obj.IsActiveInTree) return null;
+        for (var i = obj.ChildCount - 1; i >= 0; i--)
+        {
+            var child = obj.ChildAt(i);
+            if (!child.IsAlive || child.Get<UiCanvas>() != null) continue;
+            var hit = HitTestTree(child, canvas, point);
+            if (hit != null) return hit;
+        }
+        if (!CatchesPointer(obj)) return null;
+        var rect = obj.Get<UiRect>();
+        return rect != null && rect.ContainsScreenPoint(point) ? rect : null;
+    }
+
+    private static bool CatchesPointer(SceneObject obj)
+    {
+        var control = obj.Get<UiControl>();
+        if (control is { IsActiveAndEnabled: true, BlocksPointer: true }) return true;
+        var image = obj.Get<UiImage>();
+        return image is { IsActiveAndEnabled: true, CatchesPointer: true };
+    }
+
+    private static UiButton? FindButton(SceneObject obj, UiCanvas canvas, bool cancel)
+    {
+        if (!obj.IsActiveInTree) return null;
+        for (var i = obj.ChildCount - 1; i >= 0; i--)
+        {
+            var child = obj.ChildAt(i);
+            if (!child.IsAlive || child.Get<UiCanvas>() != null) continue;
+            var found = FindButton(child, canvas, cancel);
+            if (found != null) return found;
+        }
+        var button = obj.Get<UiButton>();
+        if (button is not { IsActiveAndEnabled: true, Interactable: true }) return null;
+        return (cancel ? button.IsCancel : button.IsDefault) ? button : null;
+    }
+
+    private void SortCanvases()
+    {
+        _orderDirty = false;
+        _ordered.Clear();
+        foreach (var canvas in _canvases)
+        {
+            // Insertion keeps equal keys in switch-on order.
+            var at = _ordered.Count;
+            while (at > 0 && Compare(_ordered[at - 1], canvas) > 0) at--;
+            _ordered.Insert(at, canvas);
+        }
+    }
+
+    private static int Compare(UiCanvas a, UiCanvas b)
+    {
+        var byMode = (a.Mode == CanvasMode.ScreenOverlay).CompareTo(b.Mode == CanvasMode.ScreenOverlay);
+        return byMode != 0 ? byMode : a.SortOrder.CompareTo(b.SortOrder);
+    }
+}

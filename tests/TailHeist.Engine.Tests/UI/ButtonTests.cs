@@ -1,0 +1,101 @@
+using System.Numerics;
+using TailHeist.Engine;
+
+namespace TailHeist.Engine.Tests.UI;
+
+public sealed class ButtonTests : UiTest
+{
+    private sealed class Screen : Component
+    {
+        public int Resets { get; private set; }
+        private void OnReset() => Resets++;
+    }
+
+    [Fact]
+    public void BindOperation_CallsTheNamedOperationOnPress()
+    {
+        var canvas = MakeCanvas();
+        var screen = canvas.Owner.AddComponent<Screen>();
+        var button = MakeButton(canvas.Owner, "reset", Vector2.Zero, new Vector2(100, 100));
+        var clicked = 0;
+        button.BindOperation(screen, "OnReset");
+        button.Clicked = () => clicked++;
+
+        button.Press();
+
+        Assert.Equal(1, screen.Resets);
+        Assert.Equal(1, clicked);
+        Assert.Equal(AudioSystem.Of(Engine).Pending, [new SoundRequest(GameSound.ButtonClick, 1f)]);
+    }
+
+    [Fact]
+    public void BindOperation_NamesTheTypeAndOperationWhenMissing()
+    {
+        var canvas = MakeCanvas();
+        var screen = canvas.Owner.AddComponent<Screen>();
+        var button = MakeButton(canvas.Owner, "b", Vector2.Zero, new Vector2(100, 100));
+        var e = Assert.Throws<ArgumentException>(() => button.BindOperation(screen, "OnSkip"));
+        Assert.Contains("Screen has no parameterless operation named 'OnSkip'", e.Message);
+    }
+
+    [Fact]
+    public void EnterAndEscape_PressTheTopMostDefaultAndCancelButtons()
+    {
+        var hud = MakeCanvas("hud");
+        var hudOk = MakeButton(hud.Owner, "ok", new Vector2(-300, 0), new Vector2(100, 100));
+        hudOk.IsDefault = true;
+        var popup = MakeRect(hud.Owner, "popup", Vector2.Zero, new Vector2(400, 300));
+        var ok = MakeButton(popup.Owner, "ok", new Vector2(-80, 0), new Vector2(100, 50));
+        ok.IsDefault = true;
+        var cancel = MakeButton(popup.Owner, "cancel", new Vector2(80, 0), new Vector2(100, 50));
+        cancel.IsCancel = true;
+        var pressed = new List<string>();
+        hudOk.Clicked = () => pressed.Add("hud ok");
+        ok.Clicked = () => pressed.Add("ok");
+        cancel.Clicked = () => pressed.Add("cancel");
+
+        PressKey(InputKey.Enter);
+        PressKey(InputKey.Escape);
+        ok.Interactable = false;
+        PressKey(InputKey.Enter);
+        popup.Owner.SetActive(false);
+        PressKey(InputKey.Escape);
+
+        Assert.Equal(["ok", "cancel", "hud ok"], pressed);
+    }
+
+    [Fact]
+    public void Enter_OnlyPressesOncePerKeyPress()
+    {
+        var canvas = MakeCanvas();
+        var ok = MakeButton(canvas.Owner, "ok", Vector2.Zero, new Vector2(100, 50));
+        ok.IsDefault = true;
+        var presses = 0;
+        ok.Clicked = () => presses++;
+        Input.SetKey(InputKey.Enter, true);
+        Host.Step(5);
+        Assert.Equal(1, presses);
+    }
+
+    [Fact]
+    public void Toggle_FlipsOnClickAndShowsItsCheckmark()
+    {
+        var canvas = MakeCanvas();
+        var rect = MakeRect(canvas.Owner, "toggle", Vector2.Zero, new Vector2(60, 60));
+        var toggle = rect.Owner.AddComponent<UiToggle>();
+        var tick = new SceneObject("tick");
+        tick.SetParent(rect.Owner, keepWorldPlacement: false);
+        toggle.Checkmark = tick;
+        var seen = new List<bool>();
+        toggle.Changed = seen.Add;
+
+        Assert.False(tick.ActiveSelf);
+        Click(new Vector2(640, 360));
+        Assert.True(toggle.IsOn);
+        Assert.True(tick.ActiveSelf);
+        toggle.IsOn = false;
+        toggle.SetWithoutNotice(true);
+        Assert.Equal([true, false], seen);
+        Assert.True(tick.ActiveSelf);
+    }
+}
