@@ -5,23 +5,31 @@ namespace TailHeist.Desktop.Rendering;
 using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
-/// What one frame draws, gathered by one walk over the loaded scenes: the main camera, the shapes
-/// and the screen labels of active objects. The lists are reused from frame to frame.
+/// What one frame draws, gathered by one walk over the loaded scenes: the main camera, the render
+/// settings, the shapes, blob shadows and screen labels of active objects. The lists are reused
+/// from frame to frame.
 /// </summary>
 public sealed class DrawList
 {
     private readonly List<ShapeMesh> _shapes = new();
     private readonly List<ScreenLabel> _labels = new();
+    private readonly List<BlobShadow> _shadows = new();
 
     public CameraView? MainCamera { get; private set; }
     public IReadOnlyList<ShapeMesh> Shapes => _shapes;
     public IReadOnlyList<ScreenLabel> Labels => _labels;
+    public IReadOnlyList<BlobShadow> Shadows => _shadows;
+
+    /// <summary>The first switched-on render settings, or null.</summary>
+    public RenderSettings? Settings { get; private set; }
 
     public void Gather(Engine engine)
     {
         _shapes.Clear();
         _labels.Clear();
+        _shadows.Clear();
         MainCamera = null;
+        Settings = null;
         var scenes = engine.Scenes.LoadedScenes;
         for (var s = 0; s < scenes.Count; s++)
         {
@@ -43,6 +51,8 @@ public sealed class DrawList
             {
                 case ShapeMesh shape: _shapes.Add(shape); break;
                 case ScreenLabel label: _labels.Add(label); break;
+                case BlobShadow shadow: _shadows.Add(shadow); break;
+                case RenderSettings settings when Settings == null: Settings = settings; break;
                 case CameraView camera when camera.IsMain && MainCamera == null: MainCamera = camera; break;
             }
         }

@@ -36,7 +36,12 @@ public sealed class LabelDrawer
                     TextAlign.Right => anchor.X - textWidth,
                     _ => anchor.X - textWidth / 2f,
                 };
-                Raylib.DrawText((sbyte*)text, (int)x, (int)(anchor.Y - size / 2f), size, SceneRenderer.ToColor(label.Color));
+                var y = (int)(anchor.Y - size / 2f);
+                // A soft drop shadow keeps light text readable over light scenery.
+                var drop = Math.Max(1, size / 14);
+                var shadow = new Color((byte)20, (byte)24, (byte)32, (byte)(label.Color.AByte * 0.55f));
+                Raylib.DrawText((sbyte*)text, (int)x + drop, y + drop, size, shadow);
+                Raylib.DrawText((sbyte*)text, (int)x, y, size, SceneRenderer.ToColor(label.Color));
             }
         }
     }

@@ -4,48 +4,70 @@ using TailHeist.Engine;
 
 namespace TailHeist.Desktop.Rendering;
 
-/// <summary>Draws the shapes of a gathered <see cref="DrawList"/> through its main camera.</summary>
+/// <summary>
+/// Draws the 3D part of a gathered <see cref="DrawList"/> through its main camera: the sky, solid
+/// shapes batched by mesh and surface into instanced calls, blob shadows, then see-through shapes
+/// from back to front. Load it once the window is open; dispose it before the window closes.
+/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float ShadowLift = 0.02f;
+
     private static readonly Color NoCameraBackground = new(24, 26, 32, 255);
 
-    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<Primitive>().Length];
-    private Material _material;
-    private bool _loaded;
+    // Scenes without render settings get these: lighting, but no sky gradient and no fog.
+    private readonly RenderSettings _fallbackSettings = new() { Sky = null, FogEnabled = false };
+    private readonly BatchSet _solid = new();
+    private readonly BatchSet _shadows = new();
+    private TransparentItem[] _transparent = new TransparentItem[16];
+    private int _transparentCount;
+    private MeshLibrary? _meshes;
+    private LitShader? _shader;
 
-    /// <summary>Builds the meshes and the material; needs the open window.</summary>
+    public bool IsLoaded => _meshes != null;
+
+    /// <summary>Builds the meshes and compiles the shader; needs the open window. Throws when the driver refuses the shader.</summary>
     public void Load()
     {
-        if (_loaded) return;
-        foreach (var shape in Enum.GetValues<Primitive>())
-            _meshes[(int)shape] = GpuMesh.Upload(PrimitiveGeometry.Build(shape));
-        _material = Raylib.LoadMaterialDefault();
-        _loaded = true;
+        if (IsLoaded) return;
+        _shader = new LitShader();
+        _meshes = new MeshLibrary();
     }
 
-    public unsafe void Draw(DrawList list, int width, int height)
+    /// <summary>Draws into the current target (the screen or a render texture) of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(DrawList list, int width, int height)
     {
+        if (_meshes == null || _shader == null)
+            throw new InvalidOperationException("The scene renderer draws only after Load().");
         var camera = list.MainCamera;
         if (camera == null)
         {
             Raylib.ClearBackground(NoCameraBackground);
             return;
         }
-        Raylib.ClearBackground(ToColor(camera.Background));
-
+        var settings = list.Settings ?? _fallbackSettings;
         var eye = camera.Owner;
+        var eyePosition = eye.Position;
+        var eyeRotation = eye.Rotation;
+
+        Raylib.ClearBackground(ToColor(camera.Background));
+        if (settings.Sky != null) SkyPainter.Paint(settings.Sky, eyeRotation, camera.FieldOfView, width, height);
+
+        Gather(list, settings, eyePosition);
+
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewMatrices.Perspective(camera, width, height));
-        Rlgl.SetMatrixModelView(ViewMatrices.View(eye.Position, eye.Rotation));
+        Rlgl.SetMatrixModelView(ViewMatrices.View(eyePosition, eyeRotation));
         Rlgl.SetCullFace(CullFront);
+        _shader.BeginFrame(settings, eyePosition);
 
-        var shapes = list.Shapes;
-        for (var i = 0; i < shapes.Count; i++)
-        {
-            var shape = shapes[i];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(shape.Color);
-            Raylib.DrawMesh(_meshes[(int)shape.Shape], _material, ViewMatrices.ToRaylib(shape.Owner.WorldMatrix));
-        }
+        DrawBatches(_solid);
+        Rlgl.DisableDepthMask();
+        DrawBatches(_shadows);
+        DrawTransparent();
+        Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
@@ -53,14 +75,88 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        if (!_loaded) return;
-        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
-        Raylib.UnloadMaterial(_material);
-        _loaded = false;
+        _meshes?.Dispose();
+        _shader?.Dispose();
+        _meshes = null;
+        _shader = null;
     }
 
     internal static Color ToColor(Rgba c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
 
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    /// <summary>A row-vector world matrix in raylib's layout with the colour in its spare bottom row (see the shader).</summary>
+    internal static Matrix4x4 Instance(in Matrix4x4 world, Rgba color)
+    {
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = color.R;
+        m.M42 = color.G;
+        m.M43 = color.B;
+        m.M44 = color.A;
+        return m;
+    }
+
+    private void Gather(DrawList list, RenderSettings settings, Vector3 eyePosition)
+    {
+        _solid.Clear();
+        _shadows.Clear();
+        _transparentCount = 0;
+
+        var shapes = list.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            var color = shape.EffectiveColor;
+            if (color.A <= 0f) continue;
+            var material = shape.Material;
+            var key = new BatchKey(_meshes!.IdOf(shape), material == null ? Vector3.Zero : LitShader.Rgb(material.Emissive), material?.Unlit ?? false);
+            var world = shape.Owner.WorldMatrix;
+            if (color.A < 1f) AddTransparent(key, Instance(world, color), Vector3.DistanceSquared(world.Translation, eyePosition));
+            else _solid.Add(key, Instance(world, color));
+        }
+
+        var shadowKey = new BatchKey(MeshLibrary.ShadowDisc, Vector3.Zero, true);
+        var shadows = list.Shadows;
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            var at = shadow.Owner.Position;
+            var rise = Math.Clamp((at.Y - settings.ShadowFloorHeight) / MathF.Max(shadow.FadeHeight, 1e-3f), 0f, 1f);
+            var opacity = shadow.Opacity * (1f - rise);
+            if (opacity <= 0.004f) continue;
+            var diameter = 2f * shadow.Radius * (1f - 0.4f * rise);
+            var world = Matrix4x4.CreateScale(diameter, 1f, diameter)
+                      * Matrix4x4.CreateTranslation(at.X, settings.ShadowFloorHeight + ShadowLift, at.Z);
+            _shadows.Add(shadowKey, Instance(world, new Rgba(0, 0, 0, opacity)));
+        }
+
+        Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+    }
+
+    private void AddTransparent(BatchKey key, in Matrix4x4 instance, float distanceSquared)
+    {
+        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparentCount * 2);
+        _transparent[_transparentCount++] = new TransparentItem { Key = key, Instance = instance, DistanceSquared = distanceSquared };
+    }
+
+    private unsafe void DrawBatches(BatchSet set)
+    {
+        var batches = set.Active;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            _shader!.SetSurface(batch.Key.Emissive, batch.Key.Unlit);
+            fixed (Matrix4x4* transforms = batch.Transforms)
+                Raylib.DrawMeshInstanced(_meshes![batch.Key.MeshId], _shader.Material, transforms, batch.Count);
+        }
+    }
+
+    private unsafe void DrawTransparent()
+    {
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            ref var item = ref _transparent[i];
+            _shader!.SetSurface(item.Key.Emissive, item.Key.Unlit);
+            fixed (Matrix4x4* transform = &item.Instance)
+                Raylib.DrawMeshInstanced(_meshes![item.Key.MeshId], _shader.Material, transform, 1);
+        }
+    }
 }

@@ -11,10 +11,10 @@ public enum Primitive
     Capsule,
     /// <summary>Upright cylinder 1 wide and 1 tall, centred.</summary>
     Cylinder,
-    /// <summary>Upright cone 1 wide at its base and 1 tall, base at the bottom.</summary>
+    /// <summary>Upright cone 1 wide at its base and 1 tall; the base lies on the object's origin, the tip 1 above it.</summary>
     Cone,
     /// <summary>Flat 1 × 1 square in the XZ plane, facing up.</summary>
     Plane,
-    /// <summary>Flat ring in the XZ plane, outer diameter 1.</summary>
+    /// <summary>Flat ring in the XZ plane facing up, outer diameter 1, inner diameter 0.8.</summary>
     Ring,
 }

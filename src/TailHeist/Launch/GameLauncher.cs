@@ -1,6 +1,7 @@
 using TailHeist.Desktop;
 using TailHeist.Engine;
 using TailHeist.Game;
+using TailHeist.Game.DevTools;
 
 namespace TailHeist.Launch;
 
@@ -11,7 +12,7 @@ public static class GameLauncher
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var parse = LaunchOptionsParser.Parse(args, output, error, Array.Empty<string>());
+        var parse = LaunchOptionsParser.Parse(args, output, error, TestScenes.Names);
         if (parse.Options is not { } options) return parse.ExitCode;
 
         // Raylib ends the process when it finds no display, so look before opening a window.
@@ -29,7 +30,8 @@ public static class GameLauncher
 
         using var engine = new TailHeist.Engine.Engine(new EngineOptions { Seed = options.Seed, Store = store, Log = log });
         GameScenes.Register(engine);
-        engine.Scenes.LoadNow(GameScenes.StartScene);
+        TestScenes.Register(engine);
+        engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
 
         if (options.Headless) return HeadlessRunner.Run(engine, options.Frames, output);
 

@@ -1,0 +1,42 @@
+using TailHeist.Engine;
+
+namespace TailHeist.Game.DevTools;
+
+using Engine = TailHeist.Engine.Engine;
+
+/// <summary>
+/// The catalogue of test scenes, each reachable by name (the program's <c>--scene NAME</c> loads
+/// "test/NAME"). Add a scene: write its builder in this folder and add one line to the table.
+/// </summary>
+public static class TestScenes
+{
+    public const string Prefix = "test/";
+
+    private static readonly (string Name, string Description, Action<Scene> Build)[] Catalogue =
+    [
+        ("axes", "a red box to the right (+X), a blue ball to the left, a green cone ahead (+Z)", AxesScene.Build),
+        ("shapes", "every primitive shape and a combined tail mesh", ShapesScene.Build),
+        ("lighting", "lit, glowing, unlit and see-through surfaces, blob shadows at rising heights, fog", LightingScene.Build),
+        ("busy-arena", "seven runners with twelve tails each, sparks and HUD labels, from a follow camera", BusyArenaScene.Build),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Catalogue, entry => entry.Name);
+
+    /// <summary>The registered scene name of test scene <paramref name="name"/>, e.g. "test/shapes".</summary>
+    public static string SceneName(string name) => Prefix + name;
+
+    /// <summary>One line about the scene, or null when no test scene has that name.</summary>
+    public static string? Describe(string name)
+    {
+        foreach (var entry in Catalogue)
+            if (entry.Name == name) return entry.Description;
+        return null;
+    }
+
+    /// <summary>Registers every test scene with the engine under "test/NAME".</summary>
+    public static void Register(Engine engine)
+    {
+        foreach (var entry in Catalogue)
+            engine.Scenes.Register(SceneName(entry.Name), entry.Build);
+    }
+}
