@@ -30,6 +30,8 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> _destroyBatch = new();
     private readonly List<Component> _removeQueue = new();
     private readonly List<EngineSystem> _systems = new();
+    private readonly List<EngineSystem> _pendingSystems = new();
+    private bool _inFrame;
     private bool _disposed;
 
     public Engine(EngineOptions? options = null)
@@ -65,8 +67,14 @@ public sealed class Engine : IDisposable
     /// <summary>Makes this engine the current one of the calling thread (for hosts that step several engines on one thread).</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Adds a subsystem; one added while a frame runs joins at the end of that frame.</summary>
     public void AddSystem(EngineSystem system)
     {
+        if (_inFrame)
+        {
+            _pendingSystems.Add(system);
+            return;
+        }
         _systems.Add(system);
         _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
@@ -74,6 +82,8 @@ public sealed class Engine : IDisposable
     public T? GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in _systems)
+            if (s is T t) return t;
+        foreach (var s in _pendingSystems)
             if (s is T t) return t;
         return null;
     }
@@ -88,6 +98,24 @@ public sealed class Engine : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _current = this;
+        _inFrame = true;
+        try
+        {
+            RunFrameSteps(realSeconds, draw);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+        if (_pendingSystems.Count > 0)
+        {
+            foreach (var s in _pendingSystems) AddSystem(s);
+            _pendingSystems.Clear();
+        }
+    }
+
+    private void RunFrameSteps(float realSeconds, Action? draw)
+    {
         Time.BeginFrame(realSeconds);
 
         while (Time.PhysicsAccumulator >= GameClock.PhysicsStepSeconds - 1e-7)

@@ -29,8 +29,7 @@ public static class GameLauncher
         var store = FileKeyValueStore.Open(Path.Combine(folder, DataFolder.ProfileFileName), log);
 
         using var engine = new TailHeist.Engine.Engine(new EngineOptions { Seed = options.Seed, Store = store, Log = log });
-        GameScenes.Register(engine);
-        TestScenes.Register(engine);
+        GameBoot.Configure(engine);
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
 
         if (options.Headless) return HeadlessRunner.Run(engine, options.Frames, output);

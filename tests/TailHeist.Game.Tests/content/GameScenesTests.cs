@@ -7,7 +7,7 @@ public sealed class GameScenesTests : GameTest
     [Fact]
     public void StartScene_LoadsTheMatchSceneByItself()
     {
-        GameScenes.Register(Engine);
+        GameBoot.Configure(Engine);
         Engine.Scenes.LoadNow(GameScenes.StartScene);
         Assert.NotNull(Engine.FindObject("txtLoading"));
 

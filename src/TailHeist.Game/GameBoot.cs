@@ -1,0 +1,16 @@
+using TailHeist.Engine;
+using TailHeist.Game.DevTools;
+
+namespace TailHeist.Game;
+
+/// <summary>Makes an engine ready for the game: its subsystems and every scene, the developer test scenes included.</summary>
+public static class GameBoot
+{
+    public static void Configure(TailHeist.Engine.Engine engine)
+    {
+        // Subsystems go in before the first frame: widgets, pointer and keys, and sound requests.
+        UiSystem.Of(engine);
+        GameScenes.Register(engine);
+        TestScenes.Register(engine);
+    }
+}
