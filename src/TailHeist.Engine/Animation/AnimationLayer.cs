@@ -1,0 +1,168 @@
+namespace TailHeist.Engine;
+
+/// <summary>
+/// One layer of a driver: it plays one state at a time (or none). Higher layers are applied after
+/// lower ones each frame, so they pose on top of them with their <see cref="Weight"/>.
+/// </summary>
+public sealed class AnimationLayer
+{
+    /// <summary>The name of the state that plays nothing; every layer has it.</summary>
+    public const string Empty = "Empty";
+
+    private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
+    private readonly AnimationDriver _driver;
+    private AnimationState? _fading;
+    private float _fadingTime;
+    private float _fadeElapsed;
+    private float _fadeSeconds;
+    private bool _justStarted;
+    private float _weight = 1f;
+
+    internal AnimationLayer(AnimationDriver driver, int index)
+    {
+        _driver = driver;
+        Index = index;
+    }
+
+    public int Index { get; }
+
+    /// <summary>How strongly the layer poses over the ones below it, 0 to 1.</summary>
+    public float Weight
+    {
+        get => _weight;
+        set => _weight = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>The state the layer starts in when the driver first runs; none (empty) when null.</summary>
+    public string? DefaultState { get; set; }
+
+    public AnimationState? Current { get; private set; }
+
+    /// <summary>Name of the current state, or <see cref="Empty"/>.</summary>
+    public string CurrentName => Current?.Name ?? Empty;
+
+    /// <summary>Seconds into the current state.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Time into the current state as a share of its length (0 for motions without one).</summary>
+    public float NormalizedTime => Current is { Source.Length: > 0f } s ? Time / s.Source.Length : 0f;
+
+    public IEnumerable<string> StateNames => _states.Keys;
+
+    public AnimationState? FindState(string name) => _states.GetValueOrDefault(name);
+
+    internal void Add(AnimationState state)
+    {
+        if (state.Name == Empty)
+            throw new ArgumentException($"'{Empty}' is the name of the layer's built-in empty state; choose another name.", nameof(state));
+        if (!_states.TryAdd(state.Name, state))
+            throw new ArgumentException($"Layer {Index} of the animation on '{_driver.Name}' already has a state named '{state.Name}'.", nameof(state));
+    }
+
+    /// <summary>Starts the state from its beginning (again, if it is playing).</summary>
+    internal void Play(AnimationState? state)
+    {
+        if (state != null && Current != null && state.FadeSeconds > 0f)
+        {
+            _fading = Current;
+            _fadingTime = Time;
+            _fadeSeconds = state.FadeSeconds;
+            _fadeElapsed = 0f;
+        }
+        else
+        {
+            _fading = null;
+        }
+        Current = state;
+        Time = 0f;
+        _justStarted = state != null;
+        if (state != null) _driver.Bind(state);
+    }
+
+    internal void Step(float seconds)
+    {
+        var state = Current;
+        if (state == null) return;
+
+        var delta = 0f;
+        if (_justStarted)
+        {
+            // A state plays its first pose in the frame it was started, with the events at time 0.
+            _justStarted = false;
+            if (!FireEvents(state, float.NegativeInfinity, 0f)) return;
+        }
+        else
+        {
+            delta = seconds * state.Speed;
+            if (!Advance(state, delta)) return;
+        }
+
+        ApplyPoses(state, seconds, delta);
+
+        if (state.HasEnd && Time >= state.Source.Length && state.Next != null && Current == state)
+            _driver.Play(state.Next, Index);
+    }
+
+    /// <summary>Moves time on and fires the events passed; false when an event changed the state.</summary>
+    private bool Advance(AnimationState state, float delta)
+    {
+        var length = state.Source.Length;
+        var from = Time;
+        var to = from + delta;
+        if (length <= 0f)
+        {
+            Time = to;
+            return FireEvents(state, from, to);
+        }
+        if (!state.Source.Loops)
+        {
+            if (from >= length) return true;
+            Time = MathF.Min(to, length);
+            return FireEvents(state, from, Time);
+        }
+        while (to >= length)
+        {
+            if (!FireEvents(state, from, length)) return false;
+            to -= length;
+            from = float.NegativeInfinity;
+        }
+        Time = to;
+        return FireEvents(state, from, to);
+    }
+
+    private void ApplyPoses(AnimationState state, float seconds, float delta)
+    {
+        if (_fading != null)
+        {
+            _fadeElapsed += seconds;
+            var fadingDelta = seconds * _fading.Speed;
+            _fadingTime = Wrap(_fading, _fadingTime + fadingDelta);
+            _fading.Playback!.Apply(_fadingTime, fadingDelta, _weight);
+            if (_fadeElapsed >= _fadeSeconds) _fading = null;
+        }
+        var share = _fading == null ? 1f : Math.Clamp(_fadeElapsed / _fadeSeconds, 0f, 1f);
+        state.Playback!.Apply(Time, delta, _weight * share);
+    }
+
+    /// <summary>Fires the events with from &lt; time ≤ to, in order; false when one of them changed the state.</summary>
+    private bool FireEvents(AnimationState state, float from, float to)
+    {
+        var events = state.Source.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var t = events[i].Time;
+            if (t <= from || t > to) continue;
+            _driver.Fire(state, i);
+            if (Current != state || !_driver.IsAlive) return false;
+        }
+        return true;
+    }
+
+    private static float Wrap(AnimationState state, float time)
+    {
+        var length = state.Source.Length;
+        if (length <= 0f) return time;
+        if (!state.Source.Loops) return MathF.Min(time, length);
+        return time % length;
+    }
+}
