@@ -9,6 +9,9 @@ public sealed class AnimationLayer
     /// <summary>The name of the state that plays nothing; every layer has it.</summary>
     public const string Empty = "Empty";
 
+    // Frame times summed in floats fall a hair short of a key time; this much counts as arrived.
+    private const float Slack = 1e-5f;
+
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     private readonly AnimationDriver _driver;
     private AnimationState? _fading;
@@ -117,13 +120,13 @@ public sealed class AnimationLayer
         if (!state.Source.Loops)
         {
             if (from >= length) return true;
-            Time = MathF.Min(to, length);
+            Time = to >= length - Slack ? length : to;
             return FireEvents(state, from, Time);
         }
-        while (to >= length)
+        while (to >= length - Slack)
         {
             if (!FireEvents(state, from, length)) return false;
-            to -= length;
+            to = MathF.Max(0f, to - length);
             from = float.NegativeInfinity;
         }
         Time = to;
@@ -151,7 +154,7 @@ public sealed class AnimationLayer
         for (var i = 0; i < events.Count; i++)
         {
             var t = events[i].Time;
-            if (t <= from || t > to) continue;
+            if (t <= from + Slack || t > to + Slack) continue;
             _driver.Fire(state, i);
             if (Current != state || !_driver.IsAlive) return false;
         }
