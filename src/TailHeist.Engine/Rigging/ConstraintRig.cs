@@ -6,8 +6,16 @@ namespace TailHeist.Engine;
 /// the body outward is evaluated from the body outward. Constraints take effect when the rig is
 /// built; call <see cref="Build"/> again after adding some.
 /// </summary>
+/// <remarks>
+/// A frame is stepped in slices of at most <see cref="LongestSlice"/> seconds, with the objects that
+/// lead the chain moved smoothly from last frame's placement to this one's, so that slow and fast
+/// frame rates trail alike.
+/// </remarks>
 public sealed class ConstraintRig : Component
 {
+    /// <summary>Longest slice of game time the constraints are stepped by.</summary>
+    public const float LongestSlice = 1f / 120f;
+
     private readonly List<DampedFollow> _found = new();
     private DampedFollow[] _constraints = [];
     private RigSystem? _system;
@@ -23,9 +31,10 @@ public sealed class ConstraintRig : Component
         Owner.GetAllInChildren(_found, includeInactive: true);
         _constraints = _found.ToArray();
         _found.Clear();
-        foreach (var constraint in _constraints)
+        for (var i = 0; i < _constraints.Length; i++)
         {
-            if (!constraint.Bind())
+            var constraint = _constraints[i];
+            if (!constraint.Bind(FindLink(constraint.Source, i)))
                 Engine.Log.WarningOnce($"rig:{Owner.Name}:{constraint.Owner.Name}",
                     $"Rig on '{Owner.Name}': the constraint on '{constraint.Owner.Name}' has no {(constraint.Constrained.Exists() ? "source" : "constrained")} object and is skipped.");
         }
@@ -35,7 +44,26 @@ public sealed class ConstraintRig : Component
     internal void Evaluate(float seconds)
     {
         var constraints = _constraints;
-        for (var i = 0; i < constraints.Length; i++) constraints[i].Evaluate(seconds);
+        var any = false;
+        for (var i = 0; i < constraints.Length; i++) any |= constraints[i].BeginFrame();
+        if (!any) return;
+        var slices = Math.Max(1, (int)MathF.Ceiling(seconds / LongestSlice - 1e-4f));
+        var slice = seconds / slices;
+        for (var s = 1; s <= slices; s++)
+        {
+            var along = s / (float)slices;
+            for (var i = 0; i < constraints.Length; i++) constraints[i].Step(slice, along);
+        }
+        for (var i = 0; i < constraints.Length; i++) constraints[i].EndFrame();
+    }
+
+    /// <summary>The constraint before <paramref name="before"/> that moves <paramref name="source"/>, if any.</summary>
+    private DampedFollow? FindLink(SceneObject? source, int before)
+    {
+        if (source == null) return null;
+        for (var i = before - 1; i >= 0; i--)
+            if (_constraints[i].Constrained == source) return _constraints[i];
+        return null;
     }
 
     protected override void OnSwitchedOn()

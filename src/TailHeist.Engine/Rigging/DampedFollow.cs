@@ -10,10 +10,10 @@ namespace TailHeist.Engine;
 /// </summary>
 /// <remarks>
 /// Damping 0 follows rigidly; 1 is the slowest follow (a time constant of <see cref="SlowestFollowSeconds"/>).
-/// The follow is exponential in game time, so the trail is the same at any frame rate. With
-/// <see cref="MaintainAim"/> the object keeps pointing at its source the way it did when built (a
-/// tail keeps facing along the chain). Evaluated by the <see cref="ConstraintRig"/> above it, after
-/// animation, in the rig's order.
+/// The follow is exponential in game time and the rig steps it in short slices, so the trail is the
+/// same at any frame rate. With <see cref="MaintainAim"/> the object keeps pointing at its source the
+/// way it did when built (a tail keeps facing along the chain). Evaluated by the
+/// <see cref="ConstraintRig"/> above it, after animation, in the rig's order.
 /// </remarks>
 public sealed class DampedFollow : Component
 {
@@ -25,12 +25,19 @@ public sealed class DampedFollow : Component
     private float _weight = 1f;
     private SceneObject? _boundConstrained;
     private SceneObject? _boundSource;
+    private DampedFollow? _sourceLink;
     private Vector3 _restOffset;
     private Quaternion _restRotation;
     private Vector3 _restAim;
     private float _length;
-    private Vector3 _lastPosition;
-    private Quaternion _lastRotation;
+    private Vector3 _sourceScale;
+    private Vector3 _sourceFromPosition;
+    private Quaternion _sourceFromRotation;
+    private Vector3 _sourceToPosition;
+    private Quaternion _sourceToRotation;
+    private Vector3 _position;
+    private Quaternion _rotation;
+    private bool _stepping;
 
     /// <summary>The object this constraint moves.</summary>
     public SceneObject? Constrained { get; set; }
@@ -59,7 +66,7 @@ public sealed class DampedFollow : Component
         set => _weight = Clamp01(value);
     }
 
-    internal bool IsBound => _boundConstrained != null && _boundConstrained == Constrained && _boundSource == Source;
+    internal SceneObject? BoundConstrained => _boundConstrained;
 
     /// <summary>The share of the way to the target covered in <paramref name="seconds"/> at this damping.</summary>
     public static float FollowShare(float damping, float seconds)
@@ -69,11 +76,16 @@ public sealed class DampedFollow : Component
         return 1f - MathF.Exp(-seconds / (damping * SlowestFollowSeconds));
     }
 
-    /// <summary>Takes the current placement relative to the source as the rest placement; false when an end is missing.</summary>
-    internal bool Bind()
+    /// <summary>
+    /// Takes the current placement relative to the source as the rest placement, unless already bound
+    /// to the same two objects; false when an end is missing. <paramref name="sourceLink"/> is the earlier
+    /// constraint of the rig that moves the source, if any.
+    /// </summary>
+    internal bool Bind(DampedFollow? sourceLink)
     {
+        _sourceLink = sourceLink;
         if (!Constrained.Exists() || !Source.Exists()) return false;
-        if (IsBound) return true;
+        if (_boundConstrained == Constrained && _boundSource == Source) return true;
         var constrained = Constrained!;
         var source = Source!;
         var position = constrained.Position;
@@ -83,24 +95,49 @@ public sealed class DampedFollow : Component
         var toSource = source.Position - position;
         _length = toSource.Length();
         _restAim = _length > 1e-5f ? Vector3.Transform(toSource / _length, Quaternion.Inverse(rotation)) : Vector3.UnitZ;
-        _lastPosition = position;
-        _lastRotation = rotation;
+        _position = position;
+        _rotation = rotation;
+        _sourceFromPosition = _sourceToPosition = source.Position;
+        _sourceFromRotation = _sourceToRotation = source.Rotation;
         _boundConstrained = constrained;
         _boundSource = source;
         return true;
     }
 
-    internal void Evaluate(float seconds)
+    /// <summary>Notes where the source stands at the end of this frame's animation; false when this constraint sits the frame out.</summary>
+    internal bool BeginFrame()
     {
-        if (!IsBound || !_boundConstrained!.IsAlive || !_boundSource!.IsAlive || !IsActiveAndEnabled) return;
-        var constrained = _boundConstrained;
-        var source = _boundSource;
-        var sourcePosition = source.Position;
-        var targetPosition = source.TransformPoint(_restOffset);
-        var targetRotation = source.Rotation * _restRotation;
+        _stepping = _boundConstrained != null && _boundConstrained.IsAlive && _boundSource!.IsAlive && IsActiveAndEnabled;
+        if (!_stepping) return false;
+        _sourceFromPosition = _sourceToPosition;
+        _sourceFromRotation = _sourceToRotation;
+        _sourceToPosition = _boundSource!.Position;
+        _sourceToRotation = _boundSource.Rotation;
+        _sourceScale = _boundSource.LossyScale;
+        return true;
+    }
 
-        var position = Vector3.Lerp(_lastPosition, targetPosition, FollowShare(_positionDamping, seconds));
-        var rotation = Quaternion.Slerp(_lastRotation, targetRotation, FollowShare(_rotationDamping, seconds));
+    /// <summary>One slice of the frame: <paramref name="seconds"/> long, ending <paramref name="along"/> of the way through it.</summary>
+    internal void Step(float seconds, float along)
+    {
+        if (!_stepping) return;
+        Vector3 sourcePosition;
+        Quaternion sourceRotation;
+        if (_sourceLink is { _stepping: true })
+        {
+            sourcePosition = _sourceLink._position;
+            sourceRotation = _sourceLink._rotation;
+        }
+        else
+        {
+            sourcePosition = Vector3.Lerp(_sourceFromPosition, _sourceToPosition, along);
+            sourceRotation = Quaternion.Normalize(Quaternion.Slerp(_sourceFromRotation, _sourceToRotation, along));
+        }
+
+        var targetPosition = sourcePosition + Vector3.Transform(_restOffset * _sourceScale, sourceRotation);
+        var targetRotation = sourceRotation * _restRotation;
+        var position = Vector3.Lerp(_position, targetPosition, FollowShare(_positionDamping, seconds));
+        var rotation = Quaternion.Normalize(Quaternion.Slerp(_rotation, targetRotation, FollowShare(_rotationDamping, seconds)));
 
         if (_length > 1e-5f)
         {
@@ -111,26 +148,30 @@ public sealed class DampedFollow : Component
             {
                 var wanted = (sourcePosition - position) / _length;
                 var current = Vector3.Transform(_restAim, rotation);
-                rotation = TurnBetween(current, wanted) * rotation;
+                rotation = Quaternion.Normalize(TurnBetween(current, wanted) * rotation);
             }
         }
+        _position = position;
+        _rotation = rotation;
+    }
 
+    /// <summary>Puts the constrained object where the slices left it.</summary>
+    internal void EndFrame()
+    {
+        if (!_stepping) return;
+        var constrained = _boundConstrained!;
         if (_weight < 1f)
         {
-            position = Vector3.Lerp(constrained.Position, position, _weight);
-            rotation = Quaternion.Slerp(constrained.Rotation, rotation, _weight);
+            _position = Vector3.Lerp(constrained.Position, _position, _weight);
+            _rotation = Quaternion.Normalize(Quaternion.Slerp(constrained.Rotation, _rotation, _weight));
         }
-        rotation = Quaternion.Normalize(rotation);
-        constrained.SetPositionAndRotation(position, rotation);
-        _lastPosition = position;
-        _lastRotation = rotation;
+        constrained.SetPositionAndRotation(_position, _rotation);
     }
 
     /// <summary>The shortest rotation taking unit vector <paramref name="from"/> onto unit vector <paramref name="to"/>.</summary>
     private static Quaternion TurnBetween(Vector3 from, Vector3 to)
     {
         var dot = Vector3.Dot(from, to);
-        if (dot > 0.999999f) return Quaternion.Identity;
         if (dot < -0.999999f)
         {
             var axis = Vector3.Cross(Vector3.UnitY, from);
