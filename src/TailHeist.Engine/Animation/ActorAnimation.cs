@@ -32,7 +32,7 @@ public static class ActorAnimation
         var body = new ActorBody();
         driver.AddState(MoveState, new ActorLocomotion(body));
         driver.AddState(DieState, new ActorDeath(body)).FadeSeconds = 0.15f;
-        driver.AddState(PushState, new ActorPush(body), PushLayer).Next = AnimationLayer.Empty;
+        driver.AddState(PushState, new ActorPush(body), PushLayer).Next = MotionLayer.Empty;
         driver.Layer(0).DefaultState = MoveState;
         return body;
     }

@@ -18,7 +18,7 @@ public sealed class AnimationDriver : Component
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
 
-    private readonly List<AnimationLayer> _layers = new();
+    private readonly List<MotionLayer> _layers = new();
     private readonly List<Component> _componentScratch = new();
     private AnimationSystem? _system;
     private bool _defaultsStarted;
@@ -38,23 +38,23 @@ public sealed class AnimationDriver : Component
     public int LayerCount => _layers.Count;
 
     /// <summary>The layer with this index, made (with every layer below it) on first use.</summary>
-    public AnimationLayer Layer(int index)
+    public MotionLayer Layer(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        while (_layers.Count <= index) _layers.Add(new AnimationLayer(this, _layers.Count));
+        while (_layers.Count <= index) _layers.Add(new MotionLayer(this, _layers.Count));
         return _layers[index];
     }
 
-    public AnimationState AddState(string name, IMotionSource source, int layer = 0)
+    public MotionState AddState(string name, IMotionSource source, int layer = 0)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(source);
-        var state = new AnimationState(name, source, layer);
+        var state = new MotionState(name, source, layer);
         Layer(layer).Add(state);
         return state;
     }
 
-    /// <summary>Starts the named state on a layer from its beginning; <see cref="AnimationLayer.Empty"/> clears the layer.</summary>
+    /// <summary>Starts the named state on a layer from its beginning; <see cref="MotionLayer.Empty"/> clears the layer.</summary>
     public void Play(string state, int layer = 0)
     {
         if (layer < 0 || layer >= _layers.Count)
@@ -63,7 +63,7 @@ public sealed class AnimationDriver : Component
             return;
         }
         var target = _layers[layer];
-        if (state == AnimationLayer.Empty)
+        if (state == MotionLayer.Empty)
         {
             target.Play(null);
             return;
@@ -77,8 +77,8 @@ public sealed class AnimationDriver : Component
         target.Play(found);
     }
 
-    /// <summary>The name of the state playing on a layer, or <see cref="AnimationLayer.Empty"/>.</summary>
-    public string CurrentState(int layer = 0) => layer >= 0 && layer < _layers.Count ? _layers[layer].CurrentName : AnimationLayer.Empty;
+    /// <summary>The name of the state playing on a layer, or <see cref="MotionLayer.Empty"/>.</summary>
+    public string CurrentState(int layer = 0) => layer >= 0 && layer < _layers.Count ? _layers[layer].CurrentName : MotionLayer.Empty;
 
     public void SetFloat(string name, float value) => Parameters.SetFloat(name, value);
     public void SetBool(string name, bool value) => Parameters.SetBool(name, value);
@@ -98,13 +98,13 @@ public sealed class AnimationDriver : Component
         }
     }
 
-    internal void Bind(AnimationState state)
+    internal void Bind(MotionState state)
     {
         state.Playback ??= state.Source.Bind(this);
         state.Receivers ??= FindReceivers(state);
     }
 
-    internal void Fire(AnimationState state, int eventIndex)
+    internal void Fire(MotionState state, int eventIndex)
     {
         var receivers = state.Receivers![eventIndex];
         foreach (var receiver in receivers)
@@ -141,7 +141,7 @@ public sealed class AnimationDriver : Component
                 Play(layer.DefaultState, layer.Index);
     }
 
-    private ClipEventReceiver[][] FindReceivers(AnimationState state)
+    private ClipEventReceiver[][] FindReceivers(MotionState state)
     {
         var events = state.Source.Events;
         var all = new ClipEventReceiver[events.Count][];

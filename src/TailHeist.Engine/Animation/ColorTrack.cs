@@ -1,8 +1,8 @@
 namespace TailHeist.Engine;
 
 /// <summary>
-/// Keys a colour: the object's shape colour when it has a <see cref="ShapeMesh"/>, otherwise the
-/// named colour of its first component that is an <see cref="IKeyedColor"/> and has one.
+/// Keys a colour: the named colour of the object's first component that is an <see cref="IKeyedColor"/>
+/// and has one, or else the colour of its <see cref="ShapeMesh"/>.
 /// </summary>
 public sealed class ColorTrack : ClipTrack
 {
@@ -20,10 +20,10 @@ public sealed class ColorTrack : ClipTrack
     internal override object? Resolve(SceneObject target, out string problem)
     {
         problem = "";
-        var shape = target.Get<ShapeMesh>();
-        if (shape != null) return shape;
         foreach (var component in target.Components)
             if (component is IKeyedColor keyed && keyed.TryGetKeyedColor(Property, out _)) return keyed;
+        var shape = target.Get<ShapeMesh>();
+        if (shape != null) return shape;
         problem = $"has no shape and no component with a keyed colour '{Property}'";
         return null;
     }

@@ -9,6 +9,9 @@ public sealed class ParticleSimulation : EngineSystem
 
     public override int Order => MotionOrder.Particles;
 
+    /// <summary>The switched-on emitters, in the order they were switched on; the renderer draws their live particles.</summary>
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
     public override void AfterLateFrame(float seconds)
     {
         // Stop notices may switch emitters on and off; walk a copy so that the list can change meanwhile.

@@ -111,7 +111,7 @@ public sealed class ActorAnimationTests : MotionTest
         var lean = Angles.Delta(0f, body.LocalEulerAngles.X);
         Assert.True(lean > 15f, $"leaning {lean}° mid-push");
         Host.Advance(0.3f);
-        Assert.Equal(AnimationLayer.Empty, _driver.CurrentState(ActorAnimation.PushLayer));
+        Assert.Equal(MotionLayer.Empty, _driver.CurrentState(ActorAnimation.PushLayer));
         Assert.True(Angles.Delta(0f, body.LocalEulerAngles.X) < 1f);
     }
 

@@ -158,13 +158,13 @@ public sealed class AnimationDriverTests : MotionTest
     {
         _driver.AddState("Base", new KeyedClip(1f, loops: true));
         var push = _driver.AddState("Push", new KeyedClip(0.25f), layer: 1);
-        push.Next = AnimationLayer.Empty;
+        push.Next = MotionLayer.Empty;
         _driver.Play("Base");
         _driver.Play("Push", 1);
         Host.Step();
         Assert.Equal("Push", _driver.CurrentState(1));
         Host.Advance(0.25f);
-        Assert.Equal(AnimationLayer.Empty, _driver.CurrentState(1));
+        Assert.Equal(MotionLayer.Empty, _driver.CurrentState(1));
         Assert.Equal("Base", _driver.CurrentState(0));
     }
 

@@ -4,7 +4,7 @@ namespace TailHeist.Engine;
 /// One layer of a driver: it plays one state at a time (or none). Higher layers are applied after
 /// lower ones each frame, so they pose on top of them with their <see cref="Weight"/>.
 /// </summary>
-public sealed class AnimationLayer
+public sealed class MotionLayer
 {
     /// <summary>The name of the state that plays nothing; every layer has it.</summary>
     public const string Empty = "Empty";
@@ -12,16 +12,16 @@ public sealed class AnimationLayer
     // Frame times summed in floats fall a hair short of a key time; this much counts as arrived.
     private const float Slack = 1e-5f;
 
-    private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MotionState> _states = new(StringComparer.Ordinal);
     private readonly AnimationDriver _driver;
-    private AnimationState? _fading;
+    private MotionState? _fading;
     private float _fadingTime;
     private float _fadeElapsed;
     private float _fadeSeconds;
     private bool _justStarted;
     private float _weight = 1f;
 
-    internal AnimationLayer(AnimationDriver driver, int index)
+    internal MotionLayer(AnimationDriver driver, int index)
     {
         _driver = driver;
         Index = index;
@@ -39,7 +39,7 @@ public sealed class AnimationLayer
     /// <summary>The state the layer starts in when the driver first runs; none (empty) when null.</summary>
     public string? DefaultState { get; set; }
 
-    public AnimationState? Current { get; private set; }
+    public MotionState? Current { get; private set; }
 
     /// <summary>Name of the current state, or <see cref="Empty"/>.</summary>
     public string CurrentName => Current?.Name ?? Empty;
@@ -52,9 +52,9 @@ public sealed class AnimationLayer
 
     public IEnumerable<string> StateNames => _states.Keys;
 
-    public AnimationState? FindState(string name) => _states.GetValueOrDefault(name);
+    public MotionState? FindState(string name) => _states.GetValueOrDefault(name);
 
-    internal void Add(AnimationState state)
+    internal void Add(MotionState state)
     {
         if (state.Name == Empty)
             throw new ArgumentException($"'{Empty}' is the name of the layer's built-in empty state; choose another name.", nameof(state));
@@ -63,7 +63,7 @@ public sealed class AnimationLayer
     }
 
     /// <summary>Starts the state from its beginning (again, if it is playing).</summary>
-    internal void Play(AnimationState? state)
+    internal void Play(MotionState? state)
     {
         if (state != null && Current != null && state.FadeSeconds > 0f)
         {
@@ -107,7 +107,7 @@ public sealed class AnimationLayer
     }
 
     /// <summary>Moves time on and fires the events passed; false when an event changed the state.</summary>
-    private bool Advance(AnimationState state, float delta)
+    private bool Advance(MotionState state, float delta)
     {
         var length = state.Source.Length;
         var from = Time;
@@ -133,7 +133,7 @@ public sealed class AnimationLayer
         return FireEvents(state, from, to);
     }
 
-    private void ApplyPoses(AnimationState state, float seconds, float delta)
+    private void ApplyPoses(MotionState state, float seconds, float delta)
     {
         if (_fading != null)
         {
@@ -148,7 +148,7 @@ public sealed class AnimationLayer
     }
 
     /// <summary>Fires the events with from &lt; time ≤ to, in order; false when one of them changed the state.</summary>
-    private bool FireEvents(AnimationState state, float from, float to)
+    private bool FireEvents(MotionState state, float from, float to)
     {
         var events = state.Source.Events;
         for (var i = 0; i < events.Count; i++)
@@ -161,7 +161,7 @@ public sealed class AnimationLayer
         return true;
     }
 
-    private static float Wrap(AnimationState state, float time)
+    private static float Wrap(MotionState state, float time)
     {
         var length = state.Source.Length;
         if (length <= 0f) return time;

@@ -1,12 +1,12 @@
 namespace TailHeist.Engine;
 
 /// <summary>A named state on one layer of a driver: the motion it plays and what follows its end.</summary>
-public sealed class AnimationState
+public sealed class MotionState
 {
     private float _speed = 1f;
     private float _fadeSeconds;
 
-    internal AnimationState(string name, IMotionSource source, int layer)
+    internal MotionState(string name, IMotionSource source, int layer)
     {
         Name = name;
         Source = source;
@@ -25,7 +25,7 @@ public sealed class AnimationState
     }
 
     /// <summary>
-    /// The state played when this one reaches its end (<see cref="AnimationLayer.Empty"/> clears the
+    /// The state played when this one reaches its end (<see cref="MotionLayer.Empty"/> clears the
     /// layer); null holds the last pose. Motions that loop or run on have no end.
     /// </summary>
     public string? Next { get; set; }
