@@ -19,6 +19,7 @@ public sealed class MotionLayer
     private float _fadeElapsed;
     private float _fadeSeconds;
     private bool _justStarted;
+    private int _plays;
     private float _weight = 1f;
 
     internal MotionLayer(AnimationDriver driver, int index)
@@ -78,6 +79,7 @@ public sealed class MotionLayer
         }
         Current = state;
         Time = 0f;
+        _plays++;
         _justStarted = state != null;
         if (state != null) _driver.Bind(state);
     }
@@ -106,7 +108,7 @@ public sealed class MotionLayer
             _driver.Play(state.Next, Index);
     }
 
-    /// <summary>Moves time on and fires the events passed; false when an event changed the state.</summary>
+    /// <summary>Moves time on and fires the events passed; false when an event played a state on this layer.</summary>
     private bool Advance(MotionState state, float delta)
     {
         var length = state.Source.Length;
@@ -147,16 +149,17 @@ public sealed class MotionLayer
         state.Playback!.Apply(Time, delta, _weight * share);
     }
 
-    /// <summary>Fires the events with from &lt; time ≤ to, in order; false when one of them changed the state.</summary>
+    /// <summary>Fires the events with from &lt; time ≤ to, in order; false when one of them played a state on this layer.</summary>
     private bool FireEvents(MotionState state, float from, float to)
     {
         var events = state.Source.Events;
+        var plays = _plays;
         for (var i = 0; i < events.Count; i++)
         {
             var t = events[i].Time;
             if (t <= from + Slack || t > to + Slack) continue;
             _driver.Fire(state, i);
-            if (Current != state || !_driver.IsAlive) return false;
+            if (_plays != plays || !_driver.IsAlive) return false;
         }
         return true;
     }

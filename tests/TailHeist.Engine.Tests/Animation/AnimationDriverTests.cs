@@ -139,18 +139,21 @@ public sealed class AnimationDriverTests : MotionTest
         Assert.Equal(3, _gauge.Calls.Count);
     }
 
-    [Fact]
-    public void ClipEvent_ThatPlaysAnotherStateStopsTheRestOfTheClip()
+    [Theory]
+    [InlineData("Second")]
+    [InlineData("First")]
+    public void ClipEvent_ThatPlaysAStateOnItsLayerStopsTheRestOfThePass(string played)
     {
         var clip = new KeyedClip(1f).AddEvent(0.5f, "Tick").AddEvent(0.5f, "Done").KeyValue("", "Fill", (0f, 0f), (1f, 1f));
         _driver.AddState("First", clip);
         _driver.AddState("Second", new KeyedClip(1f).KeyValue("", "Fill", (0f, 5f)));
-        _gauge.OnTick = () => _driver.Play("Second");
+        _gauge.OnTick = () => _driver.Play(played);
         _driver.Play("First");
-        Host.Advance(1f);
-        Assert.Single(_gauge.Calls);
-        Assert.Equal("Second", _driver.CurrentState());
-        Assert.Equal(5f, _gauge.Fill);
+        Host.Advance(0.75f);
+        Assert.Equal(["Tick@31"], _gauge.Calls);
+        Assert.Equal(played, _driver.CurrentState());
+        // A state played from an event shows its first pose in the next frame (32); 13 frames later it is 13/60 s in.
+        Assert.Equal(played == "Second" ? 5f : 13f / 60f, _gauge.Fill, 3);
     }
 
     [Fact]
