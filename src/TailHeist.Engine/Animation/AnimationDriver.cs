@@ -10,9 +10,10 @@ namespace TailHeist.Engine;
 /// of this object that has one.
 /// </summary>
 /// <remarks>
-/// Traps: a state started with <see cref="Play"/> shows its first pose in the same frame, at time 0,
-/// and fires its time-0 events then; playing a state that is already playing starts it again; an
-/// unknown state or parameter name is reported once in the log and otherwise ignored.
+/// Traps: a state played from a frame step or a routine shows its first pose, at time 0 and with its
+/// time-0 events, in that frame's animation phase; one played later (a late step, a clip event, the
+/// end of another state) starts in the next frame's. Playing a state that is already playing starts
+/// it again. An unknown state or parameter name is reported once in the log and otherwise ignored.
 /// </remarks>
 public sealed class AnimationDriver : Component
 {
