@@ -50,6 +50,28 @@ public sealed class DampedFollowTests : MotionTest
     }
 
     [Fact]
+    public void LongChain_BendsSmoothlyWithoutStretchingThroughATurn()
+    {
+        var chain = new TailChain("stress", 60);
+        chain.Actor.AddComponent<PathRunner>().Path = RunAndTurn;
+        var sharpest = 0f;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            Host.Step();
+            for (var k = 0; k < chain.Tails.Count; k++)
+            {
+                Near(0.5f, Vector3.Distance(chain.Tails[k].Position, chain.Sources[k].Position), 1e-3f);
+                if (k == 0) continue;
+                var inner = chain.Sources[k].Position - chain.Sources[k - 1].Position;
+                var outer = chain.Tails[k].Position - chain.Sources[k].Position;
+                var bend = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(inner), Vector3.Normalize(outer)), -1f, 1f)) * Angles.Rad2Deg;
+                sharpest = MathF.Max(sharpest, bend);
+            }
+        }
+        Assert.InRange(sharpest, 1f, 45f); // bends, but never kinks or folds back
+    }
+
+    [Fact]
     public void Trail_IsTheSameAt30_60And144FramesPerSecond()
     {
         var ends = new List<Vector3>();
