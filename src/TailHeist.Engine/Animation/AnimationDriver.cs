@@ -13,7 +13,9 @@ namespace TailHeist.Engine;
 /// Traps: a state played from a frame step or a routine shows its first pose, at time 0 and with its
 /// time-0 events, in that frame's animation phase; one played later (a late step, a clip event, the
 /// end of another state) starts in the next frame's. Playing a state that is already playing starts
-/// it again. An unknown state or parameter name is reported once in the log and otherwise ignored.
+/// it again. A state finds its event receivers and track targets when it first plays, so components
+/// and children added to the object after that are not seen. An unknown state or parameter name is
+/// reported once in the log and otherwise ignored.
 /// </remarks>
 public sealed class AnimationDriver : Component
 {
