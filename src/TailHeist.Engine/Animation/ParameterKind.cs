@@ -1,0 +1,8 @@
+namespace TailHeist.Engine;
+
+public enum ParameterKind
+{
+    Float,
+    Bool,
+    Int,
+}

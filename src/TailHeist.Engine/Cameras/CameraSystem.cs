@@ -1,0 +1,58 @@
+namespace TailHeist.Engine;
+
+/// <summary>
+/// Knows the cameras, the shots and the screen size, and after the late steps of every frame places
+/// each shot and lets each director point its camera at the live shot.
+/// </summary>
+public sealed class CameraSystem : EngineSystem
+{
+    private readonly List<CameraView> _cameras = new();
+    private readonly List<CameraShot> _shots = new();
+    private readonly List<ShotDirector> _directors = new();
+    private long _switchCount;
+
+    public override int Order => MotionOrder.Cameras;
+
+    /// <summary>The drawing area's size in pixels; the host writes it before every frame.</summary>
+    public ScreenSize Screen { get; } = new();
+
+    /// <summary>The shots that are switched on, in the order they were switched on.</summary>
+    public IReadOnlyList<CameraShot> LiveShots => _shots;
+
+    /// <summary>The first switched-on main camera, in the order the cameras were switched on.</summary>
+    public CameraView? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+                if (camera.IsMain) return camera;
+            return null;
+        }
+    }
+
+    public override void AfterLateFrame(float seconds)
+    {
+        for (var i = 0; i < _shots.Count; i++) _shots[i].Place();
+        for (var i = 0; i < _directors.Count; i++) _directors[i].Direct(_shots, seconds);
+    }
+
+    internal static CameraSystem Require(Engine engine, Component user) =>
+        engine.GetSystem<CameraSystem>() ?? throw new InvalidOperationException(
+            $"{user.GetType().Name} on '{user.Owner.Name}' needs the camera system: call engine.UseMotion() when setting up the engine.");
+
+    internal void AddCamera(CameraView camera) => _cameras.Add(camera);
+
+    internal void RemoveCamera(CameraView camera) => _cameras.Remove(camera);
+
+    internal void AddShot(CameraShot shot)
+    {
+        shot.SwitchOrder = ++_switchCount;
+        _shots.Add(shot);
+    }
+
+    internal void RemoveShot(CameraShot shot) => _shots.Remove(shot);
+
+    internal void AddDirector(ShotDirector director) => _directors.Add(director);
+
+    internal void RemoveDirector(ShotDirector director) => _directors.Remove(director);
+}

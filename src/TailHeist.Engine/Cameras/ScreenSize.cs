@@ -1,0 +1,29 @@
+namespace TailHeist.Engine;
+
+/// <summary>The size of the window's drawing area in pixels. The host writes it before every frame.</summary>
+public sealed class ScreenSize
+{
+    private int _width = 1280;
+    private int _height = 720;
+
+    public int Width
+    {
+        get => _width;
+        set => _width = Math.Max(1, value);
+    }
+
+    public int Height
+    {
+        get => _height;
+        set => _height = Math.Max(1, value);
+    }
+
+    /// <summary>Width over height.</summary>
+    public float Aspect => _width / (float)_height;
+
+    public void Set(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+}

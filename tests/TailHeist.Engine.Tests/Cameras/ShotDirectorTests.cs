@@ -1,0 +1,180 @@
+using System.Numerics;
+using TailHeist.Engine;
+using TailHeist.Engine.Tests.Animation;
+
+namespace TailHeist.Engine.Tests.Cameras;
+
+public sealed class ShotDirectorTests : MotionTest
+{
+    private readonly SceneObject _camera;
+    private readonly ShotDirector _director;
+
+    public ShotDirectorTests()
+    {
+        _camera = new SceneObject("Main Camera");
+        _camera.AddComponent<CameraView>();
+        _director = _camera.AddComponent<ShotDirector>();
+    }
+
+    private static CameraShot MakeShot(string name, Vector3 position, int priority = 10, bool on = true, float fov = 45f)
+    {
+        var obj = new SceneObject(name) { LocalPosition = position };
+        var shot = obj.AddComponent<CameraShot>();
+        shot.Priority = priority;
+        shot.FieldOfView = fov;
+        shot.Enabled = on;
+        return shot;
+    }
+
+    [Fact]
+    public void Director_ShowsTheHighestPriorityAndTheLatestOfATie()
+    {
+        _director.DefaultBlend = ShotBlend.Cut;
+        var low = MakeShot("low", new Vector3(1, 0, 0), priority: 5);
+        var high = MakeShot("high", new Vector3(2, 0, 0), priority: 20);
+        Host.Step();
+        Assert.Same(high, _director.LiveShot);
+
+        var tie = MakeShot("tie", new Vector3(3, 0, 0), priority: 20);
+        Host.Step();
+        Assert.Same(tie, _director.LiveShot);
+
+        // Switching the older one of the tie off and on again makes it the latest.
+        high.Enabled = false;
+        high.Enabled = true;
+        Host.Step();
+        Assert.Same(high, _director.LiveShot);
+        Near(new Vector3(2, 0, 0), _camera.Position);
+
+        high.Enabled = false;
+        tie.Owner.SetActive(false);
+        Host.Step();
+        Assert.Same(low, _director.LiveShot);
+        Near(new Vector3(1, 0, 0), _camera.Position);
+    }
+
+    [Fact]
+    public void Director_CutsToTheFirstShotEvenWithABlendSet()
+    {
+        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        MakeShot("first", new Vector3(0, 5, -5), fov: 60f);
+        Host.Step();
+        Assert.False(_director.IsBlending);
+        Near(new Vector3(0, 5, -5), _camera.Position);
+        Assert.Equal(60f, _camera.Get<CameraView>()!.FieldOfView);
+    }
+
+    [Fact]
+    public void EaseInOutBlend_TakesItsTimeExactlyAndEasesAtBothEnds()
+    {
+        var from = MakeShot("from", Vector3.Zero, fov: 40f);
+        Host.Step();
+        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        from.Enabled = false;
+        MakeShot("to", new Vector3(10, 0, 0), fov: 60f);
+
+        Host.Step();
+        Assert.True(_director.IsBlending);
+        Near(Vector3.Zero, _camera.Position);
+
+        Host.Step(15); // a quarter of the way in time, 0.15625 of the way eased
+        Near(new Vector3(1.5625f, 0, 0), _camera.Position, 1e-3f);
+        Host.Step(15);
+        Near(new Vector3(5, 0, 0), _camera.Position, 1e-3f);
+        Near(50f, _camera.Get<CameraView>()!.FieldOfView, 1e-2f);
+        Host.Step(29);
+        Assert.True(_director.IsBlending);
+        Host.Step();
+        Assert.False(_director.IsBlending);
+        Near(new Vector3(10, 0, 0), _camera.Position);
+    }
+
+    [Fact]
+    public void EaseInOutBlend_RunsOnGameTime()
+    {
+        var from = MakeShot("from", Vector3.Zero);
+        Host.Step();
+        Engine.Time.TimeScale = 0.5f;
+        from.Enabled = false;
+        MakeShot("to", new Vector3(10, 0, 0));
+        Host.Step(); // the switch
+        Host.Step(60); // half a second of game time
+        Near(new Vector3(5, 0, 0), _camera.Position, 1e-3f);
+        Host.Step(60);
+        Assert.False(_director.IsBlending);
+    }
+
+    [Fact]
+    public void DefaultBlend_ChangedAtRunTimeAppliesToTheNextSwitch()
+    {
+        // The level-clear moves: a cut from the follow view, then a one-second ease to the final view.
+        var follow = MakeShot("follow", Vector3.Zero);
+        var start = MakeShot("clear start", new Vector3(0, 2, 4), on: false);
+        var end = MakeShot("clear end", new Vector3(0, 3, 8), on: false);
+        Host.Step();
+
+        _director.DefaultBlend = ShotBlend.Cut;
+        follow.Enabled = false;
+        start.Enabled = true;
+        Host.Step();
+        Assert.False(_director.IsBlending);
+        Near(new Vector3(0, 2, 4), _camera.Position);
+
+        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        start.Enabled = false;
+        end.Enabled = true;
+        Host.Step();
+        Assert.True(_director.IsBlending);
+        Host.Advance(1f);
+        Assert.False(_director.IsBlending);
+        Near(new Vector3(0, 3, 8), _camera.Position);
+    }
+
+    [Fact]
+    public void InterruptedBlend_StartsTheNextOneFromWhereTheCameraIs()
+    {
+        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        var a = MakeShot("a", Vector3.Zero);
+        Host.Step();
+        a.Enabled = false;
+        var b = MakeShot("b", new Vector3(10, 0, 0));
+        Host.Step(31);
+        var midway = _camera.Position;
+
+        b.Enabled = false;
+        MakeShot("c", new Vector3(0, 10, 0));
+        Host.Step();
+        Near(midway, _camera.Position);
+        Host.Step(60);
+        Near(new Vector3(0, 10, 0), _camera.Position);
+    }
+
+    [Fact]
+    public void FollowOffsetBody_KeepsTheShotAtTheOffsetWrittenEachFrameAndLooksAtTheTarget()
+    {
+        _director.DefaultBlend = ShotBlend.Cut;
+        var player = new SceneObject("player") { LocalPosition = new Vector3(2, 0, 3) };
+        var shot = MakeShot("CM vcam", Vector3.Zero);
+        shot.Follow = player;
+        shot.LookAt = player;
+        shot.Body = new FollowOffsetBody(new Vector3(0, 7.39f, -7));
+        Host.Step();
+        Near(new Vector3(2, 7.39f, -4), _camera.Position);
+        Near(Vector3.Normalize(new Vector3(0, -7.39f, 7)), _camera.Forward);
+
+        player.Position = new Vector3(5, 0, 5);
+        shot.Body.Offset = new Vector3(0, 8.39f, -8);
+        Host.Step();
+        Near(new Vector3(5, 8.39f, -3), _camera.Position);
+        Near(new Vector3(5, 8.39f, -3), shot.Owner.Position);
+    }
+
+    [Fact]
+    public void Director_LeavesTheCameraAloneWithoutAnyShot()
+    {
+        _camera.Position = new Vector3(1, 2, 3);
+        Host.Step(3);
+        Assert.Null(_director.LiveShot);
+        Near(new Vector3(1, 2, 3), _camera.Position);
+    }
+}
