@@ -8,7 +8,9 @@ public static class GameBoot
 {
     public static void Configure(TailHeist.Engine.Engine engine)
     {
-        // Subsystems go in before the first frame: widgets, pointer and keys, and sound requests.
+        // Subsystems go in before the first scene, so every camera and widget finds its system:
+        // animation, rigs, the camera brain and particles; widgets, pointer and keys, and sound requests.
+        engine.UseMotion();
         UiSystem.Of(engine);
         GameScenes.Register(engine);
         TestScenes.Register(engine);
