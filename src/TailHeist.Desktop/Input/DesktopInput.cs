@@ -39,7 +39,7 @@ public sealed class DesktopInput
         // Widgets are laid out in drawn pixels; on a high-density display the pointer comes in window units.
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        UiSystem.Of(engine).Screen.SetSize(width, height);
+        UiSystem.Of(engine).Screen.Set(width, height);
         var pixelsPerUnit = new System.Numerics.Vector2(
             width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
         var input = InputSystem.Of(engine).State;

@@ -43,7 +43,7 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
     {
         if (_text == null) throw new InvalidOperationException("UiRenderer.Load must be called once the window is open.");
         var ui = UiSystem.Of(engine);
-        ui.Screen.SetSize(screenWidth, screenHeight);
+        ui.Screen.Set(screenWidth, screenHeight);
         var canvases = ui.DrawOrder;
         for (var i = 0; i < canvases.Count; i++)
         {

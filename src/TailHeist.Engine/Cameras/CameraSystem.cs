@@ -13,9 +13,6 @@ public sealed class CameraSystem : EngineSystem
 
     public override int Order => MotionOrder.Cameras;
 
-    /// <summary>The drawing area's size in pixels; the host writes it before every frame.</summary>
-    public ScreenSize Screen { get; } = new();
-
     /// <summary>The shots that are switched on, in the order they were switched on.</summary>
     public IReadOnlyList<CameraShot> LiveShots => _shots;
 

@@ -122,7 +122,7 @@ public sealed class CameraView : Component
 
     public Vector3 ScreenToWorld(Vector3 screenPoint) => ScreenToWorld(screenPoint, Screen);
 
-    private ScreenSize Screen => (_system ??= CameraSystem.Require(Engine, this)).Screen;
+    private ScreenSize Screen => Engine.Screen;
 
     protected override void OnSwitchedOn()
     {

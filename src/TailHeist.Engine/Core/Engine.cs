@@ -61,6 +61,9 @@ public sealed class Engine : IDisposable
     public TemplateLibrary Templates { get; }
     public TextLibrary Texts { get; }
     public SceneDirector Scenes { get; }
+
+    /// <summary>The drawing area's size in pixels; the host writes it before every frame.</summary>
+    public ScreenSize Screen { get; } = new();
     internal HookLists Hooks { get; }
     internal RoutineRunner Routines { get; }
 

@@ -84,12 +84,12 @@ public sealed class UiCanvas : Component
         var camera = WorldCamera is { IsAlive: true } ? WorldCamera : Ui.MainCamera?.Owner;
         if (camera == null) return false;
         var view = camera.Get<CameraView>();
-        var fov = view?.FieldOfView ?? 45f;
+        if (view == null) return false;
         var size = Rect.CurrentSize;
         var pivot = Rect.Pivot * size;
-        if (!Project(camera, fov, screen, Owner.TransformPoint(Vector3.Zero), out var origin)) return false;
-        if (!Project(camera, fov, screen, Owner.TransformPoint(Vector3.UnitX), out var alongX)) return false;
-        if (!Project(camera, fov, screen, Owner.TransformPoint(Vector3.UnitY), out var alongY)) return false;
+        if (!Project(view, screen, Owner.TransformPoint(Vector3.Zero), out var origin)) return false;
+        if (!Project(view, screen, Owner.TransformPoint(Vector3.UnitX), out var alongX)) return false;
+        if (!Project(view, screen, Owner.TransformPoint(Vector3.UnitY), out var alongY)) return false;
         var ax = alongX - origin;
         var ay = alongY - origin;
         // Canvas coordinates start at the rectangle's corner; the object's origin sits at its pivot.
@@ -104,13 +104,11 @@ public sealed class UiCanvas : Component
 
     protected override void OnSwitchedOff() => Ui.RemoveCanvas(this);
 
-    private static bool Project(SceneObject camera, float fovDegrees, UiScreen screen, Vector3 world, out Vector2 pixel)
+    // Camera projections measure from the bottom-left with depth in z; the UI measures from the top-left.
+    private static bool Project(CameraView view, ScreenSize screen, Vector3 world, out Vector2 pixel)
     {
-        var local = Vector3.Transform(world - camera.Position, Quaternion.Conjugate(camera.Rotation));
-        pixel = default;
-        if (local.Z <= 1e-4f) return false;
-        var focal = screen.Height * 0.5f / MathF.Tan(fovDegrees * MathF.PI / 360f);
-        pixel = new Vector2(screen.Width * 0.5f + local.X / local.Z * focal, screen.Height * 0.5f - local.Y / local.Z * focal);
-        return true;
+        var p = view.ProjectToScreen(world, screen);
+        pixel = screen.FromBottomLeft(new Vector2(p.X, p.Y));
+        return p.Z > 1e-4f;
     }
 }

@@ -42,7 +42,7 @@ public sealed class UiSystem : EngineSystem
     /// <summary>After the camera brain, before the input state ends its frame.</summary>
     public override int Order => 1000;
 
-    public UiScreen Screen { get; } = new();
+    public ScreenSize Screen => _engine.Screen;
 
     /// <summary>The control with the keyboard focus (an input field being edited), if any.</summary>
     public UiControl? Focused { get; private set; }

@@ -85,7 +85,7 @@ public sealed class CameraViewTests : MotionTest
     public void ProjectToScreen_UsesTheScreenSizeTheHostWrote()
     {
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero, fov: 90f);
-        Engine.GetSystem<CameraSystem>()!.Screen.Set(800, 600);
+        Engine.Screen.Set(800, 600);
         var p = camera.ProjectToScreen(new Vector3(0, 10, 10));
         Near(new Vector3(400, 600, 10), p);
     }

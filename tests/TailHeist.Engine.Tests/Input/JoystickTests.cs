@@ -47,7 +47,7 @@ public sealed class JoystickTests : UiTest
     [Fact]
     public void Drag_IsMeasuredInCanvasUnitsAtAnyWindowSize()
     {
-        Ui.Screen.SetSize(2560, 1440);
+        Ui.Screen.Set(2560, 1440);
         var joystick = MakeJoystick();
         Drag(new Vector2(66, 0), scale: 2f);
         Assert.Equal(0.5f, joystick.Horizontal, 4);

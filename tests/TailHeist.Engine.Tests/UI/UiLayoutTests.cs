@@ -21,7 +21,7 @@ public sealed class UiLayoutTests : UiTest
     [InlineData(1280, 1440, 0.5f, 1.41421f)]
     public void ScaleFactor_BlendsWidthAndHeightRatios(int width, int height, float match, float expected)
     {
-        Ui.Screen.SetSize(width, height);
+        Ui.Screen.Set(width, height);
         var canvas = MakeCanvas();
         canvas.MatchWidthOrHeight = match;
         Assert.Equal(expected, canvas.ScaleFactor, 4);
@@ -45,7 +45,7 @@ public sealed class UiLayoutTests : UiTest
     [MemberData(nameof(Layouts))]
     public void ScreenRect_FollowsAnchorsPivotAndScaler(int width, int height, float[] layout, float[] expected)
     {
-        Ui.Screen.SetSize(width, height);
+        Ui.Screen.Set(width, height);
         var canvas = MakeCanvas();
         var rect = MakeRect(canvas.Owner, "w", new Vector2(layout[6], layout[7]), new Vector2(layout[8], layout[9]));
         rect.AnchorMin = new Vector2(layout[0], layout[1]);
@@ -70,7 +70,7 @@ public sealed class UiLayoutTests : UiTest
         Near(new PixelRect(450, 420, 50, 50), corner.ScreenRect);
 
         // A resize of the window moves the child with its parent's anchors.
-        Ui.Screen.SetSize(2560, 1440);
+        Ui.Screen.Set(2560, 1440);
         Near(new PixelRect(900, 840, 100, 100), corner.ScreenRect);
     }
 
@@ -107,7 +107,7 @@ public sealed class UiLayoutTests : UiTest
     [InlineData(1920, 1080, 1900, 20)]
     public void MovePivotToScreen_PutsThePivotOnThePixel(int width, int height, float x, float y)
     {
-        Ui.Screen.SetSize(width, height);
+        Ui.Screen.Set(width, height);
         var canvas = MakeCanvas();
         var parent = MakeRect(canvas.Owner, "layer", Vector2.Zero, Vector2.Zero);
         parent.Stretch();

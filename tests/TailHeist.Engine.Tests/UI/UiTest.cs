@@ -10,7 +10,7 @@ public abstract class UiTest : EngineTest
     {
         Ui = UiSystem.Of(Engine);
         Input = InputSystem.Of(Engine).State;
-        Ui.Screen.SetSize(1280, 720);
+        Ui.Screen.Set(1280, 720);
     }
 
     protected UiSystem Ui { get; }
