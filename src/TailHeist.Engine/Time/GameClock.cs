@@ -44,6 +44,12 @@ public sealed class GameClock
         }
     }
 
+    /// <summary>
+    /// Stops game time without touching <see cref="TimeScale"/>, which the game itself drives: the
+    /// host pauses here (Escape, a minimised or unfocused window) while frames and the UI go on.
+    /// </summary>
+    public bool Paused { get; set; }
+
     internal double PhysicsAccumulator { get; set; }
 
     internal void BeginFrame(float realSeconds)
@@ -52,7 +58,7 @@ public sealed class GameClock
         realSeconds = Math.Min(realSeconds, MaxFrameSeconds);
         FrameCount++;
         UnscaledFrameDelta = realSeconds;
-        FrameDelta = realSeconds * _timeScale;
+        FrameDelta = Paused ? 0f : realSeconds * _timeScale;
         UnscaledTime += realSeconds;
         GameTime += FrameDelta;
         PhysicsAccumulator += FrameDelta;

@@ -65,6 +65,23 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void Pause_StopsGameTimeButKeepsTheGamesOwnTimeScale()
+    {
+        var r = MakeRunner();
+        Engine.Time.TimeScale = 0.5f;
+        var done = false;
+        r.StartRoutine(After(0.5f, () => done = true));
+        Engine.Time.Paused = true;
+        Host.Step(300);
+        Assert.False(done);
+        Assert.Equal(0, Engine.Time.PhysicsStepCount);
+        Engine.Time.Paused = false;
+        Assert.Equal(0.5f, Engine.Time.TimeScale);
+        Host.Advance(1f);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void WaitUntil_IsTestedOncePerFrame()
     {
         var r = MakeRunner();
