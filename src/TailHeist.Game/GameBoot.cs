@@ -12,6 +12,7 @@ public static class GameBoot
         // animation, rigs, the camera brain and particles; widgets, pointer and keys, and sound requests.
         engine.UseMotion();
         UiSystem.Of(engine);
+        PauseMenu.Install(engine);
         GameScenes.Register(engine);
         TestScenes.Register(engine);
     }

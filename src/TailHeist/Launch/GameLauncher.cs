@@ -43,6 +43,10 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
         };
-        return new DesktopHost(engine, settings).Run();
+        var host = new DesktopHost(engine, settings);
+        // A player who looks away finds the game paused; Escape or "Play on" brings it back.
+        host.FocusChanged += focused => { if (!focused) engine.Time.Paused = true; };
+        host.MinimisedChanged += minimised => { if (minimised) engine.Time.Paused = true; };
+        return host.Run();
     }
 }
