@@ -44,9 +44,13 @@ public static class GameLauncher
             Frames = options.Frames,
         };
         var host = new DesktopHost(engine, settings);
-        // A player who looks away finds the game paused; Escape or "Play on" brings it back.
-        host.FocusChanged += focused => { if (!focused) engine.Time.Paused = true; };
-        host.MinimisedChanged += minimised => { if (minimised) engine.Time.Paused = true; };
+        if (options.Frames == null)
+        {
+            // A player who looks away finds the game paused; Escape or "Play on" brings it back.
+            // Runs of a set number of frames (screenshots, checks) are nobody's play and never pause.
+            host.FocusChanged += focused => { if (!focused) engine.Time.Paused = true; };
+            host.MinimisedChanged += minimised => { if (minimised) engine.Time.Paused = true; };
+        }
         return host.Run();
     }
 }
