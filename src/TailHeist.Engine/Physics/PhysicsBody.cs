@@ -1,0 +1,87 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace TailHeist.Engine.Physics;
+
+/// <summary>
+/// The link between one native body and the scene: its object, its rigid-body component (none for a
+/// fixed collider or a character mover), its colliders and the placement last exchanged with the object.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly PhysicsWorld _world;
+    private readonly Collider? _ownCollider;
+
+    public PhysicsBody(PhysicsWorld world, SceneObject owner, RigidBody? component, Collider? ownCollider)
+    {
+        _world = world;
+        Owner = owner;
+        Component = component;
+        _ownCollider = ownCollider;
+        Native = world.Native.CreateRigidBody();
+        Native.Tag = this;
+        Native.Position = owner.Position;
+        Native.Orientation = owner.Rotation;
+        SyncedPosition = owner.Position;
+        SyncedRotation = owner.Rotation;
+        Native.BeginCollide += OnBeginCollide;
+    }
+
+    public SceneObject Owner { get; }
+    public RigidBody? Component { get; }
+    public Jitter2.Dynamics.RigidBody Native { get; }
+    public List<Collider> Colliders { get; } = new(1);
+    public Vector3 SyncedPosition { get; set; }
+    public Quaternion SyncedRotation { get; set; }
+
+    /// <summary>Place in the world's body list, for removal without a search.</summary>
+    public int Index { get; set; } = -1;
+
+    public bool IsDynamic => Native.MotionType == MotionType.Dynamic;
+
+    public MotionType Motion
+    {
+        get
+        {
+            if (Component != null) return Component.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            return _ownCollider is { HasOwnKinematicBody: true } ? MotionType.Kinematic : MotionType.Static;
+        }
+    }
+
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        var list = Colliders;
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].Shape, shape)) return list[i];
+        return null;
+    }
+
+    public void ApplyMotionType()
+    {
+        var motion = Motion;
+        Native.MotionType = motion;
+        if (motion != MotionType.Static)
+        {
+            Native.Velocity = Jitter2.LinearMath.JVector.Zero;
+            Native.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        }
+        Native.Position = Owner.Position;
+        Native.Orientation = Owner.Rotation;
+        SyncedPosition = Owner.Position;
+        SyncedRotation = Owner.Rotation;
+        RefreshMass();
+        if (motion != MotionType.Static) Native.SetActivationState(true);
+    }
+
+    public void RefreshMass()
+    {
+        if (Component != null && Native.MotionType == MotionType.Dynamic)
+        {
+            Native.SetMassInertia(Component.Mass);
+            Native.SetActivationState(true);
+        }
+    }
+
+    private void OnBeginCollide(Arbiter arbiter) => _world.QueueCollision(this, arbiter);
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace TailHeist.Engine.Physics;
+
+/// <summary>
+/// The physics of the running scenes: one simulated world that every switched-on rigid body and
+/// collider joins, stepped on the engine's fixed physics steps. Register it once with
+/// <c>engine.AddSystem(new PhysicsWorld())</c>; objects that go with a scene change leave it with
+/// their components, so each scene starts with only the bodies it builds (and any kept across loads).
+/// </summary>
+/// <remarks>
+/// One step, on the main thread: kinematic and fixed bodies take their objects' placement, dynamic
+/// bodies that the game moved are put where the game put them; the world steps; dynamic bodies write
+/// their placement back to their objects; then collision-start and trigger-entry messages go to the
+/// components of both objects. Messages never run inside the world's step, so handlers may change
+/// bodies, switch colliders and make or destroy objects freely.
+/// </remarks>
+public sealed partial class PhysicsWorld : EngineSystem, IDisposable
+{
+    /// <summary>A kinematic body whose object jumped farther than this in one step is placed there instead of swept.</summary>
+    public const float TeleportDistance = 1f;
+
+    private readonly List<PhysicsBody> _bodies = new();
+    private bool _disposed;
+
+    public PhysicsWorld(LayerMatrix? layers = null)
+    {
+        Layers = layers ?? LayerMatrix.Arena();
+        Native = new World();
+        Native.BroadPhaseFilter = new BroadPhaseGate(this);
+        Gravity = new Vector3(0, -9.81f, 0);
+        _sweepPre = AcceptsForSweep;
+        _sweepPost = static result => result.Normal.LengthSquared() > 1e-12f;
+    }
+
+    /// <summary>Which layers collide, trigger or ignore each other.</summary>
+    public LayerMatrix Layers { get; }
+
+    public Vector3 Gravity
+    {
+        get => Native.Gravity;
+        set => Native.Gravity = value;
+    }
+
+    /// <summary>Steps the world on worker threads. Off by default: the arena is small and tests want one thread.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Bodies in the world, fixed colliders and character movers included.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Physics runs before animation and cameras, after navigation has steered its agents.</summary>
+    public override int Order => 0;
+
+    internal World Native { get; }
+
+    /// <summary>The engine's physics world, or a clear failure naming who needed it.</summary>
+    internal static PhysicsWorld Require(Engine engine, Component who) =>
+        engine.GetSystem<PhysicsWorld>() ?? throw new InvalidOperationException(
+            $"{who.GetType().Name} on '{who.Owner.Name}' needs physics: register it once with engine.AddSystem(new PhysicsWorld()).");
+
+    public override void PhysicsStep(float seconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        PullPlacements(seconds);
+        Native.Step(seconds, MultiThreaded);
+        PushPlacements();
+        FinishTriggerStep();
+        DeliverMessages();
+    }
+
+    /// <summary>Runs one step of the world alone, without placement exchange or messages: the bare cost, for measuring.</summary>
+    internal void StepNativeOnly(float seconds) => Native.Step(seconds, MultiThreaded);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Native.Dispose();
+    }
+
+    internal void AddBody(RigidBody component)
+    {
+        var owner = component.Owner;
+        if (owner.Get<CharacterMover>() is { IsActiveAndEnabled: true })
+            throw new InvalidOperationException($"'{owner.Name}' has a CharacterMover and a RigidBody; a mover is a body of its own, so give the object one or the other.");
+        var body = new PhysicsBody(this, owner, component, null);
+        component.Body = body;
+        component.ApplyTo(body.Native, GameClock.PhysicsStepSeconds);
+        body.ApplyMotionType();
+        Track(body);
+
+        // Colliders that were fixed until now join the new body.
+        foreach (var c in owner.Components)
+        {
+            if (c is not Collider collider || collider is CharacterMover || !collider.IsInWorld) continue;
+            RemoveCollider(collider);
+            Attach(collider, body, collider.BuildShape(owner.LossyScale));
+        }
+        body.RefreshMass();
+    }
+
+    internal void RemoveBody(RigidBody component)
+    {
+        var body = component.Body;
+        if (body == null) return;
+        var colliders = body.Colliders.ToArray();
+        foreach (var c in colliders) Detach(c);
+        Untrack(body);
+        component.Body = null;
+
+        // A rigid body removed on its own leaves its colliders behind as fixed ones.
+        foreach (var c in colliders)
+            if (c.IsActiveAndEnabled && c.Owner.IsActiveInTree) AddCollider(c);
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.IsInWorld) return;
+        var owner = collider.Owner;
+        // Build first: a refused size leaves nothing behind in the world.
+        var scale = owner.LossyScale;
+        var shape = collider.BuildShape(scale);
+        var rigid = collider is CharacterMover ? null : owner.Get<RigidBody>();
+        if (rigid?.Body is { } body)
+        {
+            Attach(collider, body, shape);
+            body.RefreshMass();
+            return;
+        }
+        var own = new PhysicsBody(this, owner, null, collider);
+        own.ApplyMotionType();
+        own.Native.Friction = 0.2f;
+        Track(own);
+        Attach(collider, own, shape);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        var body = collider.Body;
+        if (body == null) return;
+        Detach(collider);
+        if (body.Component == null) Untrack(body);
+        else body.RefreshMass();
+    }
+
+    internal void RebuildShape(Collider collider)
+    {
+        var body = collider.Body;
+        if (body == null || collider.Shape == null) return;
+        var shape = collider.BuildShape(collider.Owner.LossyScale);
+        body.Native.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        body.Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.Shape = shape;
+        collider.BuiltScale = collider.Owner.LossyScale;
+        body.RefreshMass();
+        body.Native.SetActivationState(true);
+    }
+
+    internal void OnTriggerSwitched(Collider collider)
+    {
+        ForgetOverlaps(collider);
+        if (collider.Body is not { } body) return;
+        body.Native.ClearContactCache();
+        if (body.Native.MotionType != MotionType.Static) body.Native.SetActivationState(true);
+    }
+
+    private void Attach(Collider collider, PhysicsBody body, RigidBodyShape shape)
+    {
+        body.Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.Shape = shape;
+        collider.Body = body;
+        collider.BuiltScale = collider.Owner.LossyScale;
+        body.Colliders.Add(collider);
+    }
+
+    private void Detach(Collider collider)
+    {
+        var body = collider.Body;
+        if (body == null || collider.Shape == null) return;
+        body.Native.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Remove(collider);
+        collider.Shape = null;
+        collider.Body = null;
+        ForgetOverlaps(collider);
+    }
+
+    private void Track(PhysicsBody body)
+    {
+        body.Index = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    private void Untrack(PhysicsBody body)
+    {
+        var last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[body.Index] = moved;
+        moved.Index = body.Index;
+        _bodies.RemoveAt(last);
+        body.Index = -1;
+        Native.Remove(body.Native);
+    }
+}
