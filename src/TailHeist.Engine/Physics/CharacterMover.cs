@@ -83,8 +83,10 @@ public sealed class CharacterMover : Collider
 
         var world = World;
         var scale = Vector3.Abs(Owner.LossyScale);
-        var radius = _radius * MathF.Max(scale.X, scale.Z);
-        var straight = CapsuleGeometry.StraightLength(radius, _height * scale.Y);
+        var fullRadius = _radius * MathF.Max(scale.X, scale.Z);
+        var straight = CapsuleGeometry.StraightLength(fullRadius, _height * scale.Y);
+        // Casts use a capsule thinner by the skin and stop a skin short, so the real capsule ends up touching.
+        var radius = MathF.Max(fullRadius - _skin, fullRadius * 0.5f);
         var offset = Center * scale;
         var centre = Owner.Position + offset;
         var contacts = MoveContacts.None;
@@ -111,7 +113,8 @@ public sealed class CharacterMover : Collider
             }
             var length = remaining.Length();
             var travel = MathF.Max(0f, hit.Fraction * length - _skin);
-            centre += remaining / length * travel;
+            var moved = remaining / length * travel;
+            centre += moved;
             contacts |= Classify(hit.Normal);
             Touch(hit.Collider, hit.Point, hit.Normal);
 
@@ -123,7 +126,7 @@ public sealed class CharacterMover : Collider
                 if (normal.LengthSquared() < 1e-12f) break;
                 normal = Vector3.Normalize(normal);
             }
-            var left = remaining * (1f - hit.Fraction);
+            var left = remaining - moved;
             remaining = left - normal * Vector3.Dot(left, normal);
             remaining.Y = 0;
         }
