@@ -71,6 +71,22 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         DeliverMessages();
     }
 
+    /// <summary>
+    /// Brings every body to its object's current placement and refreshes the world's query structure,
+    /// so casts and overlap tests made before the next step (a navigation bake) see the scene as it is.
+    /// </summary>
+    internal void SyncForQueries()
+    {
+        PullPlacements(GameClock.PhysicsStepSeconds);
+        Native.DynamicTree.Update(false, 0f);
+    }
+
+    /// <summary>Every collider in the world.</summary>
+    internal void CollectColliders(List<Collider> into)
+    {
+        foreach (var body in _bodies) into.AddRange(body.Colliders);
+    }
+
     /// <summary>Runs one step of the world alone, without placement exchange or messages: the bare cost, for measuring.</summary>
     internal void StepNativeOnly(float seconds) => Native.Step(seconds, MultiThreaded);
 
