@@ -9,12 +9,13 @@ namespace TailHeist.Engine.Physics;
 // Collision-start and trigger-entry bookkeeping, and the delivery of both to components.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<CollisionReport> _collisions = new();
-    private readonly List<TriggerPair> _entries = new();
-    private readonly List<TriggerPair> _forget = new();
+    // Sized for a busy arena up front, so steps do not grow them in play.
+    private readonly List<CollisionReport> _collisions = new(256);
+    private readonly List<TriggerPair> _entries = new(256);
+    private readonly List<TriggerPair> _forget = new(64);
     private readonly Lock _overlapGate = new();
-    private HashSet<TriggerPair> _overlapsNow = new();
-    private HashSet<TriggerPair> _overlapsBefore = new();
+    private HashSet<TriggerPair> _overlapsNow = new(1024);
+    private HashSet<TriggerPair> _overlapsBefore = new(1024);
 
     internal static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
     {
@@ -71,11 +72,12 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    // Overlaps of two sleeping bodies are not tested again by the world; they still hold.
+    // The world does not test pairs of sleeping bodies (nor a body in the step it wakes), so a pair it
+    // did not report is checked here before it counts as ended.
     private void FinishTriggerStep()
     {
         foreach (var pair in _overlapsBefore)
-            if (!_overlapsNow.Contains(pair) && Resting(pair.First) && Resting(pair.Second))
+            if (!_overlapsNow.Contains(pair) && StillOverlapping(pair))
                 _overlapsNow.Add(pair);
         foreach (var pair in _overlapsNow)
             if (!_overlapsBefore.Contains(pair)) _entries.Add(pair);
@@ -83,8 +85,15 @@ public sealed partial class PhysicsWorld
         _overlapsNow.Clear();
     }
 
-    private static bool Resting(Collider c) =>
-        c.Body is { } b && c.IsInWorld && (b.Native.MotionType == MotionType.Static || !b.Native.IsActive);
+    private bool StillOverlapping(TriggerPair pair)
+    {
+        var a = pair.First;
+        var b = pair.Second;
+        if (a.Shape is not { } shapeA || b.Shape is not { } shapeB) return false;
+        var contact = Layers[a.Layer, b.Layer];
+        if (contact == LayerContact.Ignore || contact == LayerContact.Collide && !a.IsTrigger && !b.IsTrigger) return false;
+        return ShapesOverlap(shapeA, shapeB);
+    }
 
     private void ForgetOverlaps(Collider collider)
     {

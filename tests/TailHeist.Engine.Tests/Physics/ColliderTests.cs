@@ -109,4 +109,17 @@ public sealed class ColliderTests : PhysicsTest
         Assert.Contains("AddSystem(new PhysicsWorld())", e.Message);
         Assert.Contains("lonely", e.Message);
     }
+
+    [Fact]
+    public void PhysicsWorld_IsDisposedWithTheEngine()
+    {
+        var host = new HeadlessHost();
+        var world = new PhysicsWorld();
+        host.Engine.AddSystem(world);
+
+        host.Dispose();
+
+        Assert.True(world.Native.IsDisposed);
+    }
 }
+

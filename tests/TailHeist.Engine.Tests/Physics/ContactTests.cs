@@ -202,4 +202,34 @@ public sealed class ContactTests : PhysicsTest
         Assert.Single(on.Collisions);
         Assert.Empty(off.Collisions);
     }
+
+    [Fact]
+    public void Trigger_BodyThatFallsAsleepInside_IsNotEnteredAgain()
+    {
+        Floor();
+        var zone = Tail("zone", new Vector3(0, 0.3f, 0), PhysicsLayers.DropTail);
+        zone.Radius = 1f;
+        var box = BodyWithBox("box", new Vector3(0, 2, 0), new Vector3(0.5f, 0.5f, 0.5f), PhysicsLayers.Unit);
+        var log = box.Owner.AddComponent<ContactLog>();
+
+        Run(8f);
+        Assert.True(box.IsSleeping);
+        box.WakeUp();
+        Run(0.5f);
+
+        Assert.Single(log.TriggersEntered);
+    }
+
+    [Fact]
+    public void SceneChange_TakesTheOldScenesBodiesOutOfTheWorld()
+    {
+        Floor();
+        BodyWithBox("box", new Vector3(0, 2, 0), Vector3.One);
+        Engine.Scenes.Register("Next", _ => { });
+
+        Engine.Scenes.LoadNow("Next");
+
+        Assert.Equal(0, World.BodyCount);
+    }
 }
+
