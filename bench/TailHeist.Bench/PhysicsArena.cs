@@ -15,7 +15,7 @@ internal static class PhysicsArena
     private const int Obstacles = 40;
     private const int LooseTails = 5;
 
-    public static MessageCounter Build(TailHeist.Engine.Engine engine, PhysicsWorld world, NavigationSystem navigation, int actors, int tails, float size)
+    public static MessageCounter Build(TailHeist.Engine.Engine engine, PhysicsWorld world, NavigationSystem navigation, int actors, int tails, float size, out double bakeMilliseconds)
     {
         var counter = new MessageCounter();
         var random = engine.Random;
@@ -27,7 +27,9 @@ internal static class PhysicsArena
         Wall("south", new Vector3(0, 1, -half - 0.5f), new Vector3(size + 2, 2, 1));
         Wall("east", new Vector3(half + 0.5f, 1, 0), new Vector3(1, 2, size));
         Wall("west", new Vector3(-half - 0.5f, 1, 0), new Vector3(1, 2, size));
+        var bakeStart = System.Diagnostics.Stopwatch.GetTimestamp();
         navigation.Bake(world);
+        bakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(bakeStart).TotalMilliseconds;
 
         for (var i = 0; i < Obstacles; i++)
         {

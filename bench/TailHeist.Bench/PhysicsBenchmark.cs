@@ -21,16 +21,17 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        Measure(report, "physics.arena", actors: 7, tails: 12, arena: 24f);
-        Measure(report, "physics.stress", actors: 30, tails: 60, arena: 40f);
+        Measure(report, "physics.arena", actors: 7, tails: 12, arena: 24f, threaded: false);
+        Measure(report, "physics.stress", actors: 30, tails: 60, arena: 40f, threaded: false);
+        Measure(report, "physics.stress_threaded", actors: 30, tails: 60, arena: 40f, threaded: true);
     }
 
-    private static void Measure(BenchReport report, string name, int actors, int tails, float arena)
+    private static void Measure(BenchReport report, string name, int actors, int tails, float arena, bool threaded)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 7 }) { FrameSeconds = GameClock.PhysicsStepSeconds };
         var engine = host.Engine;
         engine.Log.WriteToConsole = false;
-        var world = new PhysicsWorld();
+        var world = new PhysicsWorld { MultiThreaded = threaded };
         var navigation = new NavigationSystem();
         var timer = new StepTimer(world);
         engine.AddSystem(world);
@@ -38,7 +39,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         engine.AddSystem(timer.Start);
         engine.AddSystem(timer.Stop);
 
-        var counter = PhysicsArena.Build(engine, world, navigation, actors, tails, arena);
+        var counter = PhysicsArena.Build(engine, world, navigation, actors, tails, arena, out var bakeMilliseconds);
         host.Step(WarmupSteps);
 
         timer.Begin(MeasuredSteps);
@@ -47,11 +48,11 @@ public sealed class PhysicsBenchmark : IBenchmark
         var ours = Median(timer.Ours);
         var bare = Median(timer.Bare);
         report.Figure($"{name}.bodies", world.BodyCount, "bodies");
+        report.Figure($"{name}.navigation_bake_ms", bakeMilliseconds, "ms");
         report.Figure($"{name}.step_ms", ours, "ms");
         report.Figure($"{name}.library_step_ms", bare, "ms");
         report.Figure($"{name}.ratio", ours / bare, "x");
         report.Figure($"{name}.bytes_per_step", timer.Bytes / (double)timer.Count, "bytes");
-        report.Figure($"{name}.library_bytes_per_step", timer.LibraryBytes / (double)timer.Count, "bytes");
         report.Figure($"{name}.steps_that_allocated", timer.StepsThatAllocated, "steps");
         report.Figure($"{name}.messages_per_step", counter.Messages / (double)(WarmupSteps + MeasuredSteps), "messages");
     }
@@ -63,31 +64,19 @@ public sealed class PhysicsBenchmark : IBenchmark
         return copy[copy.Length / 2];
     }
 
-    /// <summary>Two systems that bracket the physics world's step, and the library's own step inside it.</summary>
+    /// <summary>Two systems that bracket the physics world's step; the world itself times the library's part.</summary>
     private sealed class StepTimer
     {
         private long _start;
         private long _bytesAtStart;
-        private long _libraryStart;
-        private double _library;
-        private long _libraryBytesAtStart;
-        private long _libraryBytes;
+        private readonly PhysicsWorld _world;
         private bool _on;
 
         public StepTimer(PhysicsWorld world)
         {
             Start = new Mark(this, -1, isStart: true);
             Stop = new Mark(this, 1, isStart: false);
-            world.Native.PreStep += _ =>
-            {
-                _libraryBytesAtStart = GC.GetAllocatedBytesForCurrentThread();
-                _libraryStart = Stopwatch.GetTimestamp();
-            };
-            world.Native.PostStep += _ =>
-            {
-                _library = Stopwatch.GetElapsedTime(_libraryStart).TotalMilliseconds;
-                _libraryBytes = GC.GetAllocatedBytesForCurrentThread() - _libraryBytesAtStart;
-            };
+            _world = world;
         }
 
         public EngineSystem Start { get; }
@@ -95,7 +84,6 @@ public sealed class PhysicsBenchmark : IBenchmark
         public double[] Ours { get; private set; } = [];
         public double[] Bare { get; private set; } = [];
         public long Bytes { get; private set; }
-        public long LibraryBytes { get; private set; }
         public int StepsThatAllocated { get; private set; }
         public int Count { get; private set; }
 
@@ -105,7 +93,6 @@ public sealed class PhysicsBenchmark : IBenchmark
             Bare = new double[steps];
             Count = 0;
             Bytes = 0;
-            LibraryBytes = 0;
             StepsThatAllocated = 0;
             _on = true;
         }
@@ -122,9 +109,8 @@ public sealed class PhysicsBenchmark : IBenchmark
             var bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
             if (!_on || Count >= Ours.Length) return;
             Ours[Count] = elapsed;
-            Bare[Count] = _library;
+            Bare[Count] = _world.LibraryStepMilliseconds;
             Bytes += bytes;
-            LibraryBytes += _libraryBytes;
             if (bytes > 0) StepsThatAllocated++;
             Count++;
         }

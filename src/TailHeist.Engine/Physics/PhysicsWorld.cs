@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -48,6 +49,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     /// <summary>Steps the world on worker threads. Off by default: the arena is small and tests want one thread.</summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>How long the physics library's own part of the last step took, for the developer overlay and the benchmark.</summary>
+    public double LibraryStepMilliseconds { get; private set; }
+
     /// <summary>Bodies in the world, fixed colliders and character movers included.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -65,7 +69,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         PullPlacements(seconds);
+        var started = Stopwatch.GetTimestamp();
         Native.Step(seconds, MultiThreaded);
+        LibraryStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         PushPlacements();
         FinishTriggerStep();
         DeliverMessages();
