@@ -107,7 +107,7 @@ public sealed class CharacterMoverTests : PhysicsTest
     public void Move_WhileSwitchedOff_DoesNothing()
     {
         Floor();
-        var wall = FixedBox("wall", new Vector3(1f, 1, 0), new Vector3(1, 2, 10));
+        FixedBox("wall", new Vector3(1f, 1, 0), new Vector3(1, 2, 10));
         var (mover, log) = Player(Vector3.Zero);
         mover.Enabled = false;
 
@@ -117,7 +117,6 @@ public sealed class CharacterMoverTests : PhysicsTest
         Assert.Equal(Vector3.Zero, mover.Owner.Position);
         Assert.Empty(log.ControllerHits);
         Assert.False(mover.IsInWorld);
-        _ = wall;
     }
 
     [Fact]

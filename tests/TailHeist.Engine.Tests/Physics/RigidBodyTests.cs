@@ -162,4 +162,37 @@ public sealed class RigidBodyTests : PhysicsTest
 
         Assert.Equal(before - 1, World.BodyCount);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.1f)]
+    [InlineData(0.8f, 1.5f, 3.5f)]
+    public void Bounciness_DecidesHowHighADroppedBallComesBack(float bounciness, float lowest, float highest)
+    {
+        Floor();
+        var ball = BodyWithSphere("ball", new Vector3(0, 4.5f, 0), 0.5f, gravity: true);
+        ball.Bounciness = bounciness;
+        Host.StepUntil(() => ball.Velocity.Y > 0.5f, 300);
+
+        var peak = 0f;
+        Host.StepUntil(() =>
+        {
+            peak = MathF.Max(peak, ball.Owner.Position.Y - 0.5f);
+            return ball.Velocity.Y < 0;
+        }, 300);
+
+        Assert.InRange(peak, lowest, highest);
+    }
+
+    [Fact]
+    public void LinearDamping_TakesItsShareOfTheVelocityPerSecond()
+    {
+        var body = BodyWithSphere("drifter", Vector3.Zero, 0.5f);
+        body.LinearDamping = 1f;
+        body.Velocity = new Vector3(10, 0, 0);
+
+        Run(1f);
+
+        Assert.InRange(body.Velocity.X, 3.3f, 3.9f);
+    }
 }
+
