@@ -134,7 +134,8 @@ public sealed class CharacterMover : Collider
         // Undo the lift for the step and make the asked drop; reach a step's height further so the
         // mover keeps to a floor that falls away a little, but never snap down onto a steep surface.
         var mustDrop = MathF.Max(0f, risen - climb) + drop;
-        var reach = mustDrop + (lift > 0 ? _stepHeight : 0f);
+        // A move without a horizontal part still feels for the floor just below, to know whether it stands.
+        var reach = mustDrop + (lift > 0 ? _stepHeight : _skin * 2f);
         var grounded = false;
         if (reach > 0)
         {

@@ -182,4 +182,17 @@ public sealed class CharacterMoverTests : PhysicsTest
         var e = Assert.Throws<ArgumentException>(() => mover.Move(new Vector3(float.NaN, 0, 0)));
         Assert.Contains("player", e.Message);
     }
+
+    [Fact]
+    public void Move_OfNoLength_StillKnowsItStandsOnTheFloor()
+    {
+        Floor();
+        var (mover, _) = Player(Vector3.Zero);
+
+        mover.Move(Vector3.Zero);
+
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(0f, mover.Owner.Position.Y, 3);
+    }
 }
+
