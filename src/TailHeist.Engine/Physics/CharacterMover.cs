@@ -103,22 +103,38 @@ public sealed class CharacterMover : Collider
         var risen = raised.Y - centre.Y;
         centre = raised;
 
-        var remaining = horizontal;
+        centre = Slide(world, radius, straight, centre, horizontal, ref contacts);
+
+        // Undo the lift for the step and make the asked drop; reach a step's height further so the
+        // mover keeps to a floor that falls away a little. A move without a horizontal part still
+        // feels for the floor just below, to know whether it stands.
+        var mustDrop = MathF.Max(0f, risen - climb) + drop;
+        var reach = mustDrop + (lift > 0 ? _stepHeight : _skin * 2f);
+        centre = Settle(world, radius, straight, centre, mustDrop, reach, ref contacts, out var grounded);
+
+        IsGrounded = grounded;
+        LastContacts = contacts;
+        Owner.Position = centre - offset;
+        ReportTouches(displacement);
+        return contacts;
+    }
+
+    private protected override RigidBodyShape BuildBaseShape(Vector3 absScale) =>
+        CapsuleGeometry.Build(this, _radius * MathF.Max(absScale.X, absScale.Z), _height * absScale.Y);
+
+    private Vector3 Slide(PhysicsWorld world, float radius, float straight, Vector3 centre, Vector3 move, ref MoveContacts contacts)
+    {
+        var remaining = move;
         for (var i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-12f; i++)
         {
-            if (!world.SweepCapsule(this, radius, straight, centre, remaining, out var hit))
-            {
-                centre += remaining;
-                break;
-            }
+            if (!world.SweepCapsule(this, radius, straight, centre, remaining, out var hit)) return centre + remaining;
             var length = remaining.Length();
-            var travel = MathF.Max(0f, hit.Fraction * length - _skin);
-            var moved = remaining / length * travel;
+            var moved = remaining / length * MathF.Max(0f, hit.Fraction * length - _skin);
             centre += moved;
             contacts |= Classify(hit.Normal);
             Touch(hit.Collider, hit.Point, hit.Normal);
 
-            // Slide along what was hit; a steep surface is treated as an upright wall so the mover never climbs it.
+            // Slide along what was hit; a steep surface counts as an upright wall so the mover never climbs it.
             var normal = hit.Normal;
             if (normal.Y < 0.7f)
             {
@@ -130,46 +146,23 @@ public sealed class CharacterMover : Collider
             remaining = left - normal * Vector3.Dot(left, normal);
             remaining.Y = 0;
         }
-
-        // Undo the lift for the step and make the asked drop; reach a step's height further so the
-        // mover keeps to a floor that falls away a little, but never snap down onto a steep surface.
-        var mustDrop = MathF.Max(0f, risen - climb) + drop;
-        // A move without a horizontal part still feels for the floor just below, to know whether it stands.
-        var reach = mustDrop + (lift > 0 ? _stepHeight : _skin * 2f);
-        var grounded = false;
-        if (reach > 0)
-        {
-            if (world.SweepCapsule(this, radius, straight, centre, new Vector3(0, -reach, 0), out var below))
-            {
-                var gap = MathF.Max(0f, below.Fraction * reach - _skin);
-                var isFloor = below.Normal.Y >= 0.7f;
-                if (isFloor || gap <= mustDrop)
-                {
-                    centre.Y -= isFloor ? gap : MathF.Min(gap, mustDrop);
-                    grounded = isFloor;
-                    contacts |= Classify(below.Normal);
-                    Touch(below.Collider, below.Point, below.Normal);
-                }
-                else
-                {
-                    centre.Y -= mustDrop;
-                }
-            }
-            else
-            {
-                centre.Y -= mustDrop;
-            }
-        }
-
-        IsGrounded = grounded;
-        LastContacts = contacts;
-        Owner.Position = centre - offset;
-        ReportTouches(displacement);
-        return contacts;
+        return centre;
     }
 
-    private protected override RigidBodyShape BuildBaseShape(Vector3 absScale) =>
-        CapsuleGeometry.Build(this, _radius * MathF.Max(absScale.X, absScale.Z), _height * absScale.Y);
+    // Goes down by up to `reach`: all the way onto a floor, but never further than `mustDrop` onto anything steep.
+    private Vector3 Settle(PhysicsWorld world, float radius, float straight, Vector3 centre, float mustDrop, float reach, ref MoveContacts contacts, out bool grounded)
+    {
+        grounded = false;
+        if (!world.SweepCapsule(this, radius, straight, centre, new Vector3(0, -reach, 0), out var below))
+            return centre - new Vector3(0, mustDrop, 0);
+        var gap = MathF.Max(0f, below.Fraction * reach - _skin);
+        var isFloor = below.Normal.Y >= 0.7f;
+        if (!isFloor && gap > mustDrop) return centre - new Vector3(0, mustDrop, 0);
+        grounded = isFloor;
+        contacts |= Classify(below.Normal);
+        Touch(below.Collider, below.Point, below.Normal);
+        return centre - new Vector3(0, isFloor ? gap : MathF.Min(gap, mustDrop), 0);
+    }
 
     private Vector3 Straight(PhysicsWorld world, float radius, float straight, Vector3 centre, Vector3 move, ref MoveContacts contacts)
     {
