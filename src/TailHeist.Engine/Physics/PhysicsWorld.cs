@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         Layers = layers ?? LayerMatrix.Arena();
         Native = new World();
         Native.BroadPhaseFilter = new BroadPhaseGate(this);
+        Native.SolveMode = SolveMode.Deterministic;
         Gravity = new Vector3(0, -9.81f, 0);
         _sweepPre = AcceptsForSweep;
         _sweepPost = static result => result.Normal.LengthSquared() > 1e-12f;
@@ -48,6 +49,16 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     /// <summary>Steps the world on worker threads. Off by default: the arena is small and tests want one thread.</summary>
     public bool MultiThreaded { get; set; }
+
+    /// <summary>
+    /// Solves contacts in a repeatable order, so a seeded game plays out the same way every run (with
+    /// or without threads). On by default; it measured about as fast as the unordered solver here.
+    /// </summary>
+    public bool Repeatable
+    {
+        get => Native.SolveMode == SolveMode.Deterministic;
+        set => Native.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
 
     /// <summary>How long the physics library's own part of the last step took, for the developer overlay and the benchmark.</summary>
     public double LibraryStepMilliseconds { get; private set; }
