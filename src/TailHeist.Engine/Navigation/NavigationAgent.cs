@@ -23,6 +23,7 @@ public sealed class NavigationAgent : Component
     private Vector3 _velocity;
     private bool _driving;
     private float _sinceRepath;
+    private bool _stopped;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -39,8 +40,24 @@ public sealed class NavigationAgent : Component
     /// <summary>Its size for keeping apart from other agents.</summary>
     public float Radius { get; set; } = 0.5f;
 
-    /// <summary>A stopped agent keeps its path but neither moves nor steers its body.</summary>
-    public bool IsStopped { get; set; }
+    /// <summary>
+    /// A stopped agent keeps its path but neither moves nor steers its body. Stopping ends the turn it
+    /// was steering, so the body does not go on spinning.
+    /// </summary>
+    public bool IsStopped
+    {
+        get => _stopped;
+        set
+        {
+            if (_stopped == value) return;
+            _stopped = value;
+            if (value && Owner.Get<RigidBody>() is { IsKinematic: false } body)
+            {
+                var spin = body.AngularVelocity;
+                body.AngularVelocity = new Vector3(spin.X, 0, spin.Z);
+            }
+        }
+    }
 
     /// <summary>The destination last given, moved onto the surface.</summary>
     public Vector3 Destination { get; private set; }

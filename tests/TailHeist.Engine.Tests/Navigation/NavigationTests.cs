@@ -186,6 +186,7 @@ public sealed class NavigationTests : PhysicsTest
         rival.AddVelocityChange(new Vector3(0, 0, 4));
         Run(0.05f);
         Assert.True(rival.Velocity.Z > 1f, "the stopped agent fought the knock-back");
+        Assert.Equal(0f, rival.AngularVelocity.Y);
         Run(1f);
         var stoppedAt = rival.Owner.Position;
         Assert.True(agent.RemainingDistance > 1f);
