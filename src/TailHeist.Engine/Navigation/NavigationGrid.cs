@@ -37,8 +37,6 @@ public sealed class NavigationGrid
 
     public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && _walkable[z * Width + x];
 
-    internal bool IsWalkable(int cell) => _walkable[cell];
-
     /// <summary>The floor point at a cell's centre.</summary>
     public Vector3 CentreOf(int x, int z) => new(MinX + (x + 0.5f) * CellSize, _height[z * Width + x], MinZ + (z + 0.5f) * CellSize);
 
@@ -93,14 +91,6 @@ public sealed class NavigationGrid
         for (var dx = -1; dx <= 1; dx++)
             if (IsWalkable(x + dx, z + dz)) return (z + dz) * Width + x + dx;
         return -1;
-    }
-
-    /// <summary>The height of the surface under a point, clamped into the grid.</summary>
-    internal float HeightAt(Vector3 point)
-    {
-        var x = Math.Clamp(CellX(point.X), 0, Width - 1);
-        var z = Math.Clamp(CellZ(point.Z), 0, Depth - 1);
-        return _height[z * Width + x];
     }
 
     /// <summary>Whether the straight line between two points on the ground stays on walkable cells.</summary>

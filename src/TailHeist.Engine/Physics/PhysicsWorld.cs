@@ -104,9 +104,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         foreach (var body in _bodies) into.AddRange(body.Colliders);
     }
 
-    /// <summary>Runs one step of the world alone, without placement exchange or messages: the bare cost, for measuring.</summary>
-    internal void StepNativeOnly(float seconds) => Native.Step(seconds, MultiThreaded);
-
     public void Dispose()
     {
         if (_disposed) return;
