@@ -19,9 +19,12 @@ public sealed class ContactTests : PhysicsTest
         return sphere;
     }
 
-    [Fact]
-    public void Trigger_BodyPassingThrough_EntersOnceAndIsNotPushed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Trigger_BodyPassingThrough_EntersOnceAndIsNotPushed(bool threaded)
     {
+        World.MultiThreaded = threaded;
         var tail = Tail("tail", Vector3.Zero);
         var rival = BodyWithSphere("rival", new Vector3(-3, 0, 0), 0.5f, PhysicsLayers.Unit);
         var log = rival.Owner.AddComponent<ContactLog>();
@@ -68,9 +71,12 @@ public sealed class ContactTests : PhysicsTest
         Assert.Single(loose.Owner.Get<ContactLog>()!.TriggersEntered);
     }
 
-    [Fact]
-    public void Collision_HeadOnBump_ReportsRelativeVelocityAndNormalsToBoth()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Collision_HeadOnBump_ReportsRelativeVelocityAndNormalsToBoth(bool threaded)
     {
+        World.MultiThreaded = threaded;
         var left = BodyWithSphere("left", new Vector3(-2, 0, 0), 0.5f, PhysicsLayers.Unit);
         var right = BodyWithSphere("right", new Vector3(2, 0, 0), 0.5f, PhysicsLayers.Unit);
         var leftLog = left.Owner.AddComponent<ContactLog>();
