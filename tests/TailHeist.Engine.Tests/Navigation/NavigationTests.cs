@@ -109,14 +109,18 @@ public sealed class NavigationTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData(0f, 5f, 0f)]     // high above the arena
-    [InlineData(40f, 0f, 40f)]   // off the arena
-    public void FindPath_ToWhereNoPathGoes_AnswersNoPath(float x, float y, float z)
+    [InlineData(0f, 5f, 0f, false)]           // high above the arena
+    [InlineData(40f, 0f, 40f, false)]         // off the arena
+    [InlineData(40f, 0f, 40f, true)]          // from off the arena
+    [InlineData(float.NaN, 0f, 0f, false)]
+    public void FindPath_OffTheSurface_AnswersNoPath(float x, float y, float z, bool fromThere)
     {
         ArenaWithWall();
         var corners = new List<Vector3>();
+        var there = new Vector3(x, y, z);
+        var here = new Vector3(-5, 0, 0);
 
-        Assert.False(_navigation.FindPath(new Vector3(-5, 0, 0), new Vector3(x, y, z), corners));
+        Assert.False(fromThere ? _navigation.FindPath(there, here, corners) : _navigation.FindPath(here, there, corners));
         Assert.Empty(corners);
     }
 

@@ -121,5 +121,22 @@ public sealed class ColliderTests : PhysicsTest
 
         Assert.True(world.Native.IsDisposed);
     }
+
+    [Fact]
+    public void RigidBody_RemovedOnItsOwn_LeavesItsColliderBehindAsAFixedOne()
+    {
+        var crate = BodyWithBox("crate", new Vector3(0, 5, 0), Vector3.One);
+        Run(0.2f);
+        var box = crate.Owner.Get<BoxCollider>()!;
+
+        crate.Remove();
+        Host.Step();
+        var stoppedAt = box.Owner.Position;
+        Run(1f);
+
+        Assert.True(box.IsInWorld);
+        Assert.Null(box.AttachedBody);
+        Assert.Equal(stoppedAt, box.Owner.Position);
+    }
 }
 
