@@ -138,5 +138,18 @@ public sealed class ColliderTests : PhysicsTest
         Assert.Null(box.AttachedBody);
         Assert.Equal(stoppedAt, box.Owner.Position);
     }
+
+    [Fact]
+    public void Collider_OnAChildOfABody_IsFixedAndSaysSo()
+    {
+        var crate = BodyWithBox("crate", new Vector3(0, 5, 0), Vector3.One);
+        var handle = new SceneObject("handle");
+        handle.SetParent(crate.Owner, keepWorldPlacement: false);
+
+        var box = handle.AddComponent<BoxCollider>();
+
+        Assert.Null(box.AttachedBody);
+        Assert.Contains(Engine.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("'handle'") && e.Message.Contains("'crate'"));
+    }
 }
 
