@@ -127,7 +127,7 @@ public sealed class NavigationAgent : Component
         var desired = Vector3.Zero;
         if (HasPath)
         {
-            Replan(seconds, position);
+            if (Remaining(position) > ArriveDistance) Replan(seconds, position);
             while (_next < _corners.Count - 1 && Flat(_corners[_next] - position).Length() < 0.1f) _next++;
             var remaining = Remaining(position);
             if (remaining > MathF.Max(StoppingDistance, ArriveDistance) && Taken(position, remaining, everyone))
