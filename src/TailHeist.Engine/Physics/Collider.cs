@@ -57,7 +57,9 @@ public abstract class Collider : Component
     /// <summary>True while the shape is in the physics world.</summary>
     public bool IsInWorld => Shape != null;
 
-    internal int Layer => Owner.Layer;
+    // A layer set out of range after the collider joined the world counts as the default layer rather
+    // than failing inside the world's step; joining with one is refused.
+    internal int Layer => (uint)Owner.Layer < PhysicsLayers.Count ? Owner.Layer : PhysicsLayers.Default;
 
     // The character mover is a kinematic capsule of its own; every other collider without a rigid body is fixed.
     internal virtual bool HasOwnKinematicBody => false;

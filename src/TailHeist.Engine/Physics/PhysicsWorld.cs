@@ -150,6 +150,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         if (collider.IsInWorld) return;
         var owner = collider.Owner;
+        PhysicsLayers.Check(owner.Layer, owner.Name);
         // Build first: a refused size leaves nothing behind in the world.
         var scale = owner.LossyScale;
         var shape = collider.BuildShape(scale);

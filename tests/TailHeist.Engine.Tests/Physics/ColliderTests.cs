@@ -151,5 +151,19 @@ public sealed class ColliderTests : PhysicsTest
         Assert.Null(box.AttachedBody);
         Assert.Contains(Engine.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("'handle'") && e.Message.Contains("'crate'"));
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(PhysicsLayers.Count)]
+    public void Collider_OnALayerOutOfRange_IsRefusedNamingTheObject(int layer)
+    {
+        var bodies = World.BodyCount;
+        var obj = new SceneObject("odd one") { Layer = layer };
+
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => obj.AddComponent<SphereCollider>());
+
+        Assert.Contains("odd one", e.Message);
+        Assert.Equal(bodies, World.BodyCount);
+    }
 }
 
