@@ -11,9 +11,11 @@ namespace TailHeist.Engine.Physics;
 /// is a kinematic capsule: rigid bodies collide with it and it enters triggers like any collider.
 /// </summary>
 /// <remarks>
-/// The capsule's bottom is at the object's origin plus <see cref="Collider.Center"/> minus half the
-/// height, so a mover with its centre at half its height stands on the object's origin. While the
-/// component is switched off it is not in the world and <see cref="Move"/> does nothing.
+/// The capsule stays upright whatever the object's rotation, so <see cref="Collider.Center"/> is an
+/// offset along the world axes (times the object's scale). Its bottom is at the object's origin plus
+/// the centre minus half the height: a mover with its centre at half its height stands on the
+/// object's origin. While the component is switched off it is not in the world and
+/// <see cref="Move"/> does nothing.
 /// </remarks>
 public sealed class CharacterMover : Collider
 {

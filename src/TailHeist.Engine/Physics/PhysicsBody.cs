@@ -19,12 +19,13 @@ internal sealed class PhysicsBody
         Owner = owner;
         Component = component;
         _ownCollider = ownCollider;
+        StaysUpright = ownCollider is CharacterMover;
         Native = world.Native.CreateRigidBody();
         Native.Tag = this;
         Native.Position = owner.Position;
-        Native.Orientation = owner.Rotation;
+        Native.Orientation = RotationOf(owner);
         SyncedPosition = owner.Position;
-        SyncedRotation = owner.Rotation;
+        SyncedRotation = RotationOf(owner);
         Native.BeginCollide += OnBeginCollide;
     }
 
@@ -32,6 +33,9 @@ internal sealed class PhysicsBody
     public RigidBody? Component { get; }
     public Jitter2.Dynamics.RigidBody Native { get; }
     public List<Collider> Colliders { get; } = new(1);
+    /// <summary>A character mover's capsule stands upright whatever its object's rotation.</summary>
+    public bool StaysUpright { get; }
+
     public Vector3 SyncedPosition { get; set; }
     public Quaternion SyncedRotation { get; set; }
 
@@ -48,6 +52,9 @@ internal sealed class PhysicsBody
             return _ownCollider is { HasOwnKinematicBody: true } ? MotionType.Kinematic : MotionType.Static;
         }
     }
+
+    /// <summary>The rotation the native body takes from its object.</summary>
+    public Quaternion RotationOf(SceneObject owner) => StaysUpright ? Quaternion.Identity : owner.Rotation;
 
     public Collider? ColliderOf(RigidBodyShape shape)
     {
@@ -67,9 +74,9 @@ internal sealed class PhysicsBody
             Native.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
         }
         Native.Position = Owner.Position;
-        Native.Orientation = Owner.Rotation;
+        Native.Orientation = RotationOf(Owner);
         SyncedPosition = Owner.Position;
-        SyncedRotation = Owner.Rotation;
+        SyncedRotation = RotationOf(Owner);
         RefreshMass();
         if (motion != MotionType.Static) Native.SetActivationState(true);
     }

@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
             var body = _bodies[i];
             var owner = body.Owner;
             var position = owner.Position;
-            var rotation = owner.Rotation;
+            var rotation = body.RotationOf(owner);
             CheckScale(body, owner.LossyScale);
             var native = body.Native;
             switch (native.MotionType)

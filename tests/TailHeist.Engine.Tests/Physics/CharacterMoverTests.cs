@@ -194,5 +194,23 @@ public sealed class CharacterMoverTests : PhysicsTest
         Assert.True(mover.IsGrounded);
         Assert.Equal(0f, mover.Owner.Position.Y, 3);
     }
+
+    [Fact]
+    public void Mover_TurnedOrTipped_KeepsItsCapsuleUpright()
+    {
+        Floor();
+        var (mover, _) = Player(Vector3.Zero);
+        mover.Owner.Rotation = Angles.FromEuler(80, 30, 0);
+        Host.Step(2);
+
+        var rival = BodyWithSphere("rival", new Vector3(0, 0.6f, 2), 0.3f, PhysicsLayers.Unit);
+        var log = rival.Owner.AddComponent<ContactLog>();
+        rival.Velocity = new Vector3(0, 0, -2);
+        Run(1.5f);
+
+        // Upright, the capsule's side stops the rival 0.4 + 0.3 from the axis; tipped over it would stop it sooner.
+        Assert.InRange(rival.Owner.Position.Z, 0.65f, 0.8f);
+        Assert.Contains(log.Collisions, r => r.Other == mover);
+    }
 }
 
