@@ -26,6 +26,7 @@ public abstract class Collider : Component
     internal PhysicsBody? Body { get; set; }
     internal RigidBodyShape? Shape { get; set; }
     internal Vector3 BuiltScale { get; set; }
+    internal int BuiltLayer { get; set; }
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool IsTrigger

@@ -31,12 +31,16 @@ public sealed class LayerMatrix
 
     public LayerContact this[int a, int b] => _cells[a * PhysicsLayers.Count + b];
 
+    /// <summary>Counts changes, so the world knows to sort its pairs out again.</summary>
+    internal int Version { get; private set; }
+
     public void Set(int a, int b, LayerContact contact)
     {
         PhysicsLayers.Check(a, "layer matrix");
         PhysicsLayers.Check(b, "layer matrix");
         _cells[a * PhysicsLayers.Count + b] = contact;
         _cells[b * PhysicsLayers.Count + a] = contact;
+        Version++;
     }
 
     public void Set(string a, string b, LayerContact contact) => Set(PhysicsLayers.Named(a), PhysicsLayers.Named(b), contact);

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
             var owner = body.Owner;
             var position = owner.Position;
             var rotation = body.RotationOf(owner);
-            CheckScale(body, owner.LossyScale);
+            CheckShapes(body, owner.LossyScale);
             var native = body.Native;
             switch (native.MotionType)
             {
@@ -96,11 +96,13 @@ public sealed partial class PhysicsWorld
         native.AngularVelocity = spin;
     }
 
-    private void CheckScale(PhysicsBody body, Vector3 scale)
+    // A shape is built again when its object's scale changed, and rejoins the world when its layer
+    // changed, so the pairs it is in are decided anew.
+    private void CheckShapes(PhysicsBody body, Vector3 scale)
     {
         var colliders = body.Colliders;
         for (var i = 0; i < colliders.Count; i++)
-            if (colliders[i].BuiltScale != scale) RebuildShape(colliders[i]);
+            if (colliders[i].BuiltScale != scale || colliders[i].BuiltLayer != colliders[i].Layer) RebuildShape(colliders[i]);
     }
 
     private static bool Moved(Vector3 position, Quaternion rotation, Vector3 syncedPosition, Quaternion syncedRotation) =>

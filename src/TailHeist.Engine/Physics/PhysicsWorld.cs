@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -25,6 +26,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     public const float TeleportDistance = 1f;
 
     private readonly List<PhysicsBody> _bodies = new();
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter;
+    private int _layersVersion;
     private bool _disposed;
 
     public PhysicsWorld(LayerMatrix? layers = null)
@@ -33,6 +36,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         Native = new World();
         Native.BroadPhaseFilter = new BroadPhaseGate(this);
         Native.SolveMode = SolveMode.Deterministic;
+        _treeFilter = KeepsPair;
+        Native.DynamicTree.Filter = _treeFilter;
+        _layersVersion = Layers.Version;
         Gravity = new Vector3(0, -9.81f, 0);
         _sweepPre = AcceptsForSweep;
         _sweepPost = static result => result.Normal.LengthSquared() > 1e-12f;
@@ -79,6 +85,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     public override void PhysicsStep(float seconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_layersVersion != Layers.Version)
+        {
+            // Setting the filter again makes the world sort its pairs out anew under the changed matrix.
+            _layersVersion = Layers.Version;
+            Native.DynamicTree.Filter = _treeFilter;
+        }
         PullPlacements(seconds);
         var started = Stopwatch.GetTimestamp();
         Native.Step(seconds, MultiThreaded);
@@ -183,12 +195,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     internal void RebuildShape(Collider collider)
     {
         var body = collider.Body;
-        if (body == null || collider.Shape == null) return;
+        if (body == null || collider.Shape is not { } old) return;
         var shape = collider.BuildShape(collider.Owner.LossyScale);
-        body.Native.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
-        body.Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        collider.Shape = shape;
-        collider.BuiltScale = collider.Owner.LossyScale;
+        body.Native.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Remove(collider);
+        Attach(collider, body, shape);
         body.RefreshMass();
         body.Native.SetActivationState(true);
     }
@@ -201,13 +212,35 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (body.Native.MotionType != MotionType.Static) body.Native.SetActivationState(true);
     }
 
+    // The collider is linked before its shape joins, so the world's pair filter already knows whose shape it is.
     private void Attach(Collider collider, PhysicsBody body, RigidBodyShape shape)
     {
-        body.Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         collider.Body = body;
         collider.BuiltScale = collider.Owner.LossyScale;
+        collider.BuiltLayer = collider.Layer;
         body.Colliders.Add(collider);
+        try
+        {
+            body.Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        catch
+        {
+            body.Colliders.Remove(collider);
+            collider.Shape = null;
+            collider.Body = null;
+            throw;
+        }
+    }
+
+    // Pairs whose layers ignore each other never become candidates, so the world does not look at them every step.
+    private bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB) return true;
+        if (shapeA.RigidBody.Tag is not PhysicsBody bodyA || shapeB.RigidBody.Tag is not PhysicsBody bodyB) return true;
+        if (bodyA.ColliderOf(shapeA) is not { } colliderA || bodyB.ColliderOf(shapeB) is not { } colliderB) return true;
+        return Layers[colliderA.Layer, colliderB.Layer] != LayerContact.Ignore;
     }
 
     private void Detach(Collider collider)

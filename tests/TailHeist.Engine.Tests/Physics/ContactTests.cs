@@ -237,5 +237,33 @@ public sealed class ContactTests : PhysicsTest
 
         Assert.Equal(0, World.BodyCount);
     }
-}
 
+    [Fact]
+    public void Layer_ChangedWhileOverlapping_CountsFromTheNextStep()
+    {
+        var tail = Tail("tail", Vector3.Zero);
+        var other = Tail("other", new Vector3(0.2f, 0, 0));
+        Host.Step(5);
+        Assert.Empty(tail.Owner.Get<ContactLog>()!.TriggersEntered);
+
+        other.Owner.Layer = PhysicsLayers.Unit;
+        Host.Step(5);
+
+        Assert.Equal([other], tail.Owner.Get<ContactLog>()!.TriggersEntered);
+    }
+
+    [Fact]
+    public void LayerMatrix_ChangedWhileOverlapping_CountsFromTheNextStep()
+    {
+        var tail = Tail("tail", Vector3.Zero);
+        var drifter = BodyWithSphere("drifter", new Vector3(0.2f, 0, 0), 0.3f, PhysicsLayers.DropTail);
+        drifter.Velocity = new Vector3(0.01f, 0, 0);
+        Host.Step(5);
+        Assert.Empty(tail.Owner.Get<ContactLog>()!.TriggersEntered);
+
+        World.Layers.Set(PhysicsLayers.FoxTail, PhysicsLayers.DropTail, LayerContact.TriggerOnly);
+        Host.Step(5);
+
+        Assert.Equal([drifter.Owner.Get<Collider>()!], tail.Owner.Get<ContactLog>()!.TriggersEntered);
+    }
+}
