@@ -173,7 +173,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             body.RefreshMass();
             return;
         }
-        if (collider is not CharacterMover && owner.Parent?.GetInAncestors<RigidBody>() is { } above)
+        // A rigid body that is on the object but not switched on yet (templates wake in order) takes the collider over later.
+        if (rigid == null && collider is not CharacterMover && owner.Parent?.GetInAncestors<RigidBody>() is { } above)
             owner.Engine.Log.WarningOnce($"fixed collider under body {owner.Name}",
                 $"{collider.GetType().Name} on '{owner.Name}' has no RigidBody on its own object, so it is a fixed collider that does not move with '{above.Owner.Name}''s body; put colliders on the body's object.");
         var own = new PhysicsBody(this, owner, null, collider);

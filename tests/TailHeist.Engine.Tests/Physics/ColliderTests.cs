@@ -165,5 +165,24 @@ public sealed class ColliderTests : PhysicsTest
         Assert.Contains("odd one", e.Message);
         Assert.Equal(bodies, World.BodyCount);
     }
+
+    [Fact]
+    public void Template_WithColliderBeforeRigidBody_BuildsOneBodyUnderAMovingParent()
+    {
+        Floor();
+        var actor = BodyWithBox("actor", new Vector3(0, 0.5f, 0), Vector3.One, PhysicsLayers.Unit);
+        Engine.Templates.Register("Prefabs/TestTail", () =>
+        {
+            var tail = new SceneObject("tail") { Layer = PhysicsLayers.FoxTail };
+            tail.AddComponent<SphereCollider>().IsTrigger = true;
+            tail.AddComponent<RigidBody>().IsKinematic = true;
+            return tail;
+        });
+
+        var copy = Engine.Templates.Instantiate("Prefabs/TestTail", actor.Owner)!;
+
+        Assert.NotNull(copy.Get<SphereCollider>()!.AttachedBody);
+        Assert.DoesNotContain(Engine.Log.Recent, e => e.Level == LogLevel.Warning);
+    }
 }
 
