@@ -17,7 +17,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     private const int MeasuredSteps = 1500;
 
     public string Name => "physics";
-    public string Description => "physics step of a 7-actor arena and a 30 × 60-tail stress arena, beside the bare library step";
+    public string Description => "physics step of a 7-actor arena and a 30 × 60-tail stress arena (one thread, then worker threads), beside the bare library step";
 
     public void Run(BenchReport report)
     {

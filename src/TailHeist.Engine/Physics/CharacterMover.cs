@@ -75,11 +75,12 @@ public sealed class CharacterMover : Collider
 
     /// <summary>
     /// Moves by <paramref name="displacement"/> (world units), sliding along what is in the way, and
-    /// reports each touched collider. Does nothing while the mover is switched off.
+    /// reports each touched collider. Does nothing while the mover is switched off (or was refused
+    /// by the world for an unusable size).
     /// </summary>
     public MoveContacts Move(Vector3 displacement)
     {
-        if (!IsActiveAndEnabled || World == null) return MoveContacts.None;
+        if (!IsActiveAndEnabled || World == null || !IsInWorld) return MoveContacts.None;
         if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z))
             throw new ArgumentException($"CharacterMover on '{Owner.Name}': the move {displacement} is not finite.");
 
