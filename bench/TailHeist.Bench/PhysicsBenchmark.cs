@@ -21,6 +21,8 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        // A first, unreported pass lets the runtime finish compiling the hot paths, so the figures are those of a game that has been running a while.
+        Measure(new BenchReport(TextWriter.Null), "warmup", actors: 7, tails: 12, arena: 24f, threaded: false);
         Measure(report, "physics.arena", actors: 7, tails: 12, arena: 24f, threaded: false);
         Measure(report, "physics.stress", actors: 30, tails: 60, arena: 40f, threaded: false);
         Measure(report, "physics.stress_threaded", actors: 30, tails: 60, arena: 40f, threaded: true);
