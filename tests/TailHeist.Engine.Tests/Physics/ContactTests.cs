@@ -266,4 +266,25 @@ public sealed class ContactTests : PhysicsTest
 
         Assert.Equal([drifter.Owner.Get<Collider>()!], tail.Owner.Get<ContactLog>()!.TriggersEntered);
     }
+
+    [Fact]
+    public void KinematicBodies_PassingThroughEachOther_ReportNothing()
+    {
+        var a = BodyWithBox("a", new Vector3(-2, 0, 0), Vector3.One, gravity: false);
+        var b = BodyWithBox("b", Vector3.Zero, Vector3.One, gravity: false);
+        a.IsKinematic = true;
+        b.IsKinematic = true;
+        var log = a.Owner.AddComponent<ContactLog>();
+
+        for (var i = 0; i < 60; i++)
+        {
+            a.Owner.Position += new Vector3(4f / 60f, 0, 0);
+            Host.Step();
+        }
+
+        Assert.Empty(log.Collisions);
+        Assert.Empty(log.TriggersEntered);
+        Assert.Equal(Vector3.Zero, b.Owner.Position);
+    }
 }
+
