@@ -56,6 +56,10 @@ internal sealed class PhysicsBody
     /// <summary>The rotation the native body takes from its object.</summary>
     public Quaternion RotationOf(SceneObject owner) => StaysUpright ? Quaternion.Identity : owner.Rotation;
 
+    /// <summary>The collider behind a shape of the world's query tree, or null for anything that is not ours.</summary>
+    public static Collider? ColliderOf(Jitter2.Collision.IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && shape.RigidBody.Tag is PhysicsBody body ? body.ColliderOf(shape) : null;
+
     public Collider? ColliderOf(RigidBodyShape shape)
     {
         var list = Colliders;

@@ -32,9 +32,7 @@ public sealed partial class PhysicsWorld
         var found = Native.DynamicTree.SweepCastCapsule(radius, straightLength * 0.5f, orientation, position, direction, 1f,
             _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
         _sweepSelf = null;
-        if (!found || proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body) return false;
-        var collider = body.ColliderOf(shape);
-        if (collider == null) return false;
+        if (!found || PhysicsBody.ColliderOf(proxy!) is not { } collider) return false;
         Vector3 n = normal;
         hit = new CastHit(collider, pointB, -Vector3.Normalize(n), lambda);
         return true;
@@ -65,7 +63,7 @@ public sealed partial class PhysicsWorld
             deepest = penetration;
             Vector3 n = normal;
             push = -n * penetration;
-            touched = (shape.RigidBody.Tag as PhysicsBody)?.ColliderOf(shape);
+            touched = PhysicsBody.ColliderOf(shape);
         }
         _sweepSelf = null;
         _candidates.Clear();
@@ -78,10 +76,9 @@ public sealed partial class PhysicsWorld
         hit = default;
         var dir = Vector3.Normalize(direction);
         var found = Native.DynamicTree.RayCast(origin, dir, maxDistance,
-            proxy => proxy is RigidBodyShape s && s.RigidBody.Tag is PhysicsBody b && b.ColliderOf(s) is { } c && accept(c),
+            candidate => PhysicsBody.ColliderOf(candidate) is { } c && accept(c),
             null, out var proxy, out var normal, out var lambda);
-        if (!found || proxy is not RigidBodyShape shape || (shape.RigidBody.Tag as PhysicsBody)?.ColliderOf(shape) is not { } collider)
-            return false;
+        if (!found || PhysicsBody.ColliderOf(proxy!) is not { } collider) return false;
         hit = new CastHit(collider, origin + dir * lambda, normal, lambda / maxDistance);
         return true;
     }
@@ -97,8 +94,8 @@ public sealed partial class PhysicsWorld
         var any = false;
         foreach (var proxy in _candidates)
         {
-            if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body) continue;
-            if (body.ColliderOf(shape) is not { } c || !accept(c)) continue;
+            if (PhysicsBody.ColliderOf(proxy) is not { } c || !accept(c)) continue;
+            var shape = c.Shape!;
             ref var data = ref shape.RigidBody.Data;
             if (NarrowPhase.Overlap(capsule, shape, orientation, data.Orientation, position, data.Position)) { any = true; break; }
         }
@@ -108,8 +105,7 @@ public sealed partial class PhysicsWorld
 
     private bool AcceptsForSweep(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body) return false;
-        var c = body.ColliderOf(shape);
+        var c = PhysicsBody.ColliderOf(proxy);
         var self = _sweepSelf;
         if (c == null || self == null || ReferenceEquals(c, self) || c.IsTrigger) return false;
         return Layers[self.Layer, c.Layer] == LayerContact.Collide;

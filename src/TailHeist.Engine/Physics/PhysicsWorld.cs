@@ -238,9 +238,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!World.DefaultDynamicTreeFilter(a, b)) return false;
-        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB) return true;
-        if (shapeA.RigidBody.Tag is not PhysicsBody bodyA || shapeB.RigidBody.Tag is not PhysicsBody bodyB) return true;
-        if (bodyA.ColliderOf(shapeA) is not { } colliderA || bodyB.ColliderOf(shapeB) is not { } colliderB) return true;
+        if (PhysicsBody.ColliderOf(a) is not { } colliderA || PhysicsBody.ColliderOf(b) is not { } colliderB) return true;
         return Layers[colliderA.Layer, colliderB.Layer] != LayerContact.Ignore;
     }
 
