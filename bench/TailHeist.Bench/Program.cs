@@ -5,6 +5,7 @@ IBenchmark[] benchmarks =
 [
     new EngineLoopBenchmark(),
     new MotionBenchmark(),
+    new PhysicsBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args[0] : "all";

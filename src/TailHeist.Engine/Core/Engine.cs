@@ -189,6 +189,7 @@ public sealed class Engine : IDisposable
             foreach (var root in scene.Roots.ToArray())
                 root.Destroy();
         FinishDestruction();
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
         _disposed = true;
         Log.Flush();
         if (_current == this) _current = null;

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace TailHeist.Engine.Physics;
+
+/// <summary>
+/// Base of the shapes that take part in physics. A collider belongs to the <see cref="RigidBody"/> on
+/// its own object; without one it is a fixed part of the arena that follows its object if moved.
+/// Sizes are in the object's local units, times its world scale. Its layer is the object's
+/// <see cref="SceneObject.Layer"/>, its tag the object's <see cref="SceneObject.Tag"/>.
+/// </summary>
+/// <remarks>
+/// Switching the component off (or its object) takes the shape out of the world at once; switching it
+/// on puts it back. Sizes that are zero, negative or not finite are refused with a message naming the
+/// object, and a collider that was refused is not in the world at all.
+/// </remarks>
+public abstract class Collider : Component
+{
+    private static int _nextId;
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    internal PhysicsWorld? World { get; set; }
+    internal PhysicsBody? Body { get; set; }
+    internal RigidBodyShape? Shape { get; set; }
+    internal Vector3 BuiltScale { get; set; }
+    internal int BuiltLayer { get; set; }
+
+    /// <summary>A trigger reports overlaps and never pushes.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            World?.OnTriggerSwitched(this);
+        }
+    }
+
+    /// <summary>Offset of the shape from its object's origin, in local units.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            RequireFinite(value, nameof(Center));
+            _center = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a fixed collider.</summary>
+    public RigidBody? AttachedBody => Body?.Component;
+
+    /// <summary>True while the shape is in the physics world.</summary>
+    public bool IsInWorld => Shape != null;
+
+    // A layer set out of range after the collider joined the world counts as the default layer rather
+    // than failing inside the world's step; joining with one is refused.
+    internal int Layer => (uint)Owner.Layer < PhysicsLayers.Count ? Owner.Layer : PhysicsLayers.Default;
+
+    // The character mover is a kinematic capsule of its own; every other collider without a rigid body is fixed.
+    internal virtual bool HasOwnKinematicBody => false;
+
+    protected override void OnSwitchedOn()
+    {
+        World = PhysicsWorld.Require(Engine, this);
+        World.AddCollider(this);
+    }
+
+    protected override void OnSwitchedOff() => World?.RemoveCollider(this);
+
+    /// <summary>The shape for an object of this world scale; throws with a message naming the object if the size is unusable.</summary>
+    internal RigidBodyShape BuildShape(Vector3 scale)
+    {
+        var abs = Vector3.Abs(scale);
+        var inner = BuildBaseShape(abs);
+        var offset = _center * abs;
+        return offset == Vector3.Zero ? inner : new TransformedShape(inner, (JVector)offset);
+    }
+
+    private protected abstract RigidBodyShape BuildBaseShape(Vector3 absScale);
+
+    /// <summary>Builds the shape again after a size change.</summary>
+    private protected void Refresh()
+    {
+        if (Shape != null) World?.RebuildShape(this);
+    }
+
+    private protected void RequireFinite(Vector3 v, string what)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+            throw new ArgumentException($"{GetType().Name} on '{Owner.Name}': {what} must be finite, got {v}.");
+    }
+
+    private protected void RequirePositive(Vector3 v, string what)
+    {
+        RequireFinite(v, what);
+        if (v.X <= 0 || v.Y <= 0 || v.Z <= 0)
+            throw new ArgumentException($"{GetType().Name} on '{Owner.Name}': {what} must be above zero in every direction, got {v}.");
+    }
+
+    private protected void RequirePositive(float v, string what)
+    {
+        if (!float.IsFinite(v) || v <= 0)
+            throw new ArgumentException($"{GetType().Name} on '{Owner.Name}': {what} must be finite and above zero, got {v}.");
+    }
+}
