@@ -4,6 +4,7 @@ using TailHeist.Bench;
 IBenchmark[] benchmarks =
 [
     new EngineLoopBenchmark(),
+    new RenderBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args[0] : "all";

@@ -52,8 +52,8 @@ public sealed class SceneRenderer : IDisposable
         var eyePosition = eye.Position;
         var eyeRotation = eye.Rotation;
 
-        Raylib.ClearBackground(ToColor(camera.Background));
         if (settings.Sky != null) SkyPainter.Paint(settings.Sky, eyeRotation, camera.FieldOfView, width, height);
+        else Raylib.ClearBackground(ToColor(camera.Background));
 
         Gather(list, settings, eyePosition);
 
@@ -61,7 +61,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMatrices.Perspective(camera, width, height));
         Rlgl.SetMatrixModelView(ViewMatrices.View(eyePosition, eyeRotation));
         Rlgl.SetCullFace(CullFront);
-        _shader.BeginFrame(settings, eyePosition);
+        _shader.BeginFrame(settings, eyePosition, Vector3.Transform(Vector3.UnitZ, eyeRotation));
 
         DrawBatches(_solid);
         Rlgl.DisableDepthMask();
