@@ -41,6 +41,12 @@ public static class GameWindow
             error = $"No display is available ({reason}).";
             return false;
         }
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display) && !GlContextProbe.CanCreate(display, out var glReason))
+        {
+            error = $"Could not open a window with an OpenGL 3.3 context: {glReason}.";
+            return false;
+        }
         if (settings.Width <= 0 || settings.Height <= 0)
         {
             error = $"The window size {settings.Width}×{settings.Height} is not valid: both sides must be positive.";
