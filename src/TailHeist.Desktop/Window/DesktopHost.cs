@@ -20,6 +20,7 @@ public sealed class DesktopHost
     private readonly FrameDrawer _frame = new();
     private readonly Action _drawFrame;
     private int _framesDrawn;
+    private int _appliedFrameRate = -1;
     private string? _screenshotError;
 
     public DesktopHost(Engine engine, WindowSettings settings)
@@ -95,6 +96,7 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             ReadWindowState();
+            ApplyFrameRate();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
 
             // Input from keyboard, mouse, touch and gamepads is fed to the engine here, before the frame runs.
@@ -127,6 +129,15 @@ public sealed class DesktopHost
             && !ScreenshotFile.WriteScreen(_settings.ScreenshotPath, out var error))
             _screenshotError = error;
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Follows the engine's target frame rate; without one the display's rate (vsync) paces the loop.</summary>
+    private void ApplyFrameRate()
+    {
+        var target = Math.Max(0, _engine.Time.TargetFrameRate);
+        if (target == _appliedFrameRate) return;
+        Raylib.SetTargetFPS(target);
+        _appliedFrameRate = target;
     }
 
     private void ReadWindowState()
