@@ -148,18 +148,8 @@ public sealed class RenderBenchmark : IBenchmark
 
         public Action Draw { get; }
         public double LastDrawCpu { get; private set; }
-        public int Shapes => _drawer.List.Shapes.Count;
-
-        /// <summary>One instanced call per mesh in use, plus the shadows.</summary>
-        public int DrawCalls
-        {
-            get
-            {
-                var meshes = new HashSet<object>();
-                foreach (var shape in _drawer.List.Shapes) meshes.Add(shape.Recipe is { } recipe ? recipe : shape.Shape);
-                return meshes.Count + (_drawer.List.Shadows.Count > 0 ? 1 : 0);
-            }
-        }
+        public int Shapes => _drawer.Scene.Instances;
+        public int DrawCalls => _drawer.Scene.DrawCalls;
 
         private void DrawNow()
         {
@@ -183,6 +173,8 @@ public sealed class RenderBenchmark : IBenchmark
         private readonly ShapeMesh[] _shapes;
         private readonly BlobShadow[] _shadows;
         private readonly ScreenLabel[] _labels;
+        private readonly IShapeSource[] _sources;
+        private readonly BareSink _sink;
         private readonly CameraView _camera;
         private readonly Mesh[] _meshes;
         private readonly Mesh _tail;
@@ -196,6 +188,7 @@ public sealed class RenderBenchmark : IBenchmark
             _shapes = list.Shapes.ToArray();
             _shadows = list.Shadows.ToArray();
             _labels = list.Labels.ToArray();
+            _sources = list.Sources.ToArray();
             _camera = list.MainCamera!;
             _meshes = Enum.GetValues<Primitive>().Select(p => GpuMesh.Upload(PrimitiveGeometry.Build(p))).ToArray();
             var tail = new MeshBuilder();
@@ -203,12 +196,13 @@ public sealed class RenderBenchmark : IBenchmark
                 tail.Append(PrimitiveGeometry.Build(part.Shape), part.Placement, new Vector4(part.Color.R, part.Color.G, part.Color.B, 1f));
             _tail = GpuMesh.Upload(tail);
             _material = Raylib.LoadMaterialDefault();
+            _sink = new BareSink(this);
             Draw = DrawNow;
         }
 
         public Action Draw { get; }
         public double LastDrawCpu { get; private set; }
-        public int DrawCalls => _shapes.Length + _shadows.Length;
+        public int DrawCalls { get; private set; }
 
         private unsafe void DrawNow()
         {
@@ -220,13 +214,11 @@ public sealed class RenderBenchmark : IBenchmark
             var eye = _camera.Owner;
             var camera = new Camera3D(eye.Position, eye.Position + eye.Forward, Vector3.UnitY, _camera.FieldOfView, CameraProjection.Perspective);
             Raylib.BeginMode3D(camera);
+            DrawCalls = 0;
             foreach (var shape in _shapes)
-            {
-                var c = shape.EffectiveColor;
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.RByte, c.GByte, c.BByte, c.AByte);
-                var mesh = shape.Recipe != null ? _tail : _meshes[(int)shape.Shape];
-                Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(shape.Owner.WorldMatrix));
-            }
+                DrawOne(shape.Recipe != null ? _tail : _meshes[(int)shape.Shape], shape.Owner.WorldMatrix, shape.EffectiveColor);
+            foreach (var source in _sources)
+                source.AddShapes(_sink);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(0, 0, 0, 90);
             foreach (var shadow in _shadows)
             {
@@ -234,6 +226,7 @@ public sealed class RenderBenchmark : IBenchmark
                 var scale = shadow.Radius * 2f;
                 var flat = Matrix4x4.CreateScale(scale, 0.01f, scale) * Matrix4x4.CreateTranslation(at.X, 0.02f, at.Z);
                 Raylib.DrawMesh(_meshes[(int)Primitive.Cylinder], _material, Matrix4x4.Transpose(flat));
+                DrawCalls++;
             }
             Raylib.EndMode3D();
 
@@ -241,6 +234,22 @@ public sealed class RenderBenchmark : IBenchmark
                 Raylib.DrawText(label.Text, (int)(label.Position.X - Raylib.MeasureText(label.Text, (int)label.Size) / 2f), (int)label.Position.Y, (int)label.Size, Color.White);
             LastDrawCpu = ThreadCpuMilliseconds() - before;
             Raylib.EndDrawing();
+        }
+
+        private unsafe void DrawOne(Mesh mesh, in Matrix4x4 world, Rgba c)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.RByte, c.GByte, c.BByte, c.AByte);
+            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+            DrawCalls++;
+        }
+
+        private sealed class BareSink(BareFrame frame) : ShapeSink
+        {
+            public override void Add(Primitive shape, in Matrix4x4 world, Rgba color, TailHeist.Engine.Material? material = null) =>
+                frame.DrawOne(frame._meshes[(int)shape], world, material?.Color ?? color);
+
+            public override void Add(ShapeRecipe recipe, in Matrix4x4 world, Rgba color, TailHeist.Engine.Material? material = null) =>
+                frame.DrawOne(frame._tail, world, material?.Color ?? color);
         }
 
         public void Dispose()

@@ -13,6 +13,9 @@ public sealed class FrameDrawer : IDisposable
 
     public DrawList List { get; } = new();
 
+    /// <summary>The scene part, with its counts of the last frame.</summary>
+    public SceneRenderer Scene => _scene;
+
     public void Load() => _scene.Load();
 
     /// <summary>Call between <c>BeginDrawing</c> (or <c>BeginTextureMode</c>) and its end.</summary>

@@ -70,6 +70,17 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal([label], _list.Labels);
     }
 
+    [Fact]
+    public void Gather_ListsShapeSources_OnlyWhileSwitchedOn()
+    {
+        var on = new SceneObject("on").AddComponent<BoxRow>();
+        new SceneObject("off").AddComponent<BoxRow>().Enabled = false;
+
+        _list.Gather(_host.Engine);
+
+        Assert.Equal([on], _list.Sources);
+    }
+
     public void Dispose() => _host.Dispose();
 
     private static ShapeMesh Shape(string name)

@@ -203,6 +203,23 @@ public sealed class SceneRendererTests(WindowFixture window)
         Assert.Equal(0, shot.Count(Snapshot.IsReddish));
     }
 
+    [SkippableFact]
+    public void ShapeSource_DrawsItsShapesWhereItSaysInTheMaterialColour()
+    {
+        var shot = SceneShots.Render(window.Drawer, () =>
+        {
+            Camera(Black);
+            var row = new SceneObject("Row");
+            row.LocalPosition = new Vector3(0.5f, 0, 0);
+            row.AddComponent<BoxRow>().Count = 3;
+        });
+
+        var half = shot.Width / 2;
+        Assert.True(shot.Count(Snapshot.IsReddish, half) > 3000, "the row runs along +X, to the right");
+        Assert.Equal(0, shot.Count(Snapshot.IsReddish, 0, half));
+        Assert.True(Snapshot.Near(shot.AtFraction(0.557f, 0.5f), Rgba.FromHex(0xFF0000), 2), $"the first box was {shot.AtFraction(0.557f, 0.5f)}");
+    }
+
     private static void Camera(Rgba background)
     {
         var camera = SceneKit.Camera(new Vector3(0, 0, -6f), Vector3.Zero);
