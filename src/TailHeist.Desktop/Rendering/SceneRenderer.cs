@@ -51,6 +51,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_meshes == null || _shader == null)
             throw new InvalidOperationException("The scene renderer draws only after Load().");
+        DrawCalls = 0;
+        Instances = 0;
         var camera = list.MainCamera;
         if (camera == null)
         {
@@ -67,12 +69,12 @@ public sealed class SceneRenderer : IDisposable
 
         Gather(list, settings, eyePosition);
 
+        // BeginMode3D keeps raylib's 2D matrices for EndMode3D and turns depth testing on; our own
+        // matrices then replace those of its placeholder camera.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewMatrices.Perspective(camera, width, height));
         Rlgl.SetMatrixModelView(ViewMatrices.View(eyePosition, eyeRotation));
         Rlgl.SetCullFace(CullFront);
-        DrawCalls = 0;
-        Instances = 0;
         _shader.BeginFrame(settings, eyePosition, Vector3.Transform(Vector3.UnitZ, eyeRotation));
 
         DrawBatches(_solid);

@@ -36,6 +36,11 @@ public static class GameWindow
             error = "A window is already open in this process.";
             return false;
         }
+        if (settings.Width <= 0 || settings.Height <= 0)
+        {
+            error = $"The window size {settings.Width}×{settings.Height} is not valid: both sides must be positive.";
+            return false;
+        }
         if (!DisplayProbe.IsAvailable(out var reason))
         {
             error = $"No display is available ({reason}).";
@@ -47,18 +52,13 @@ public static class GameWindow
             error = $"Could not open a window with an OpenGL 3.3 context: {glReason}.";
             return false;
         }
-        if (settings.Width <= 0 || settings.Height <= 0)
-        {
-            error = $"The window size {settings.Width}×{settings.Height} is not valid: both sides must be positive.";
-            return false;
-        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
 
-        // Some drivers offer no multisampled visual: try with it, then without.
+        // Ask for multisampling first; where it is refused or the renderer is software, open plainly.
         Multisampled = settings.Antialiasing;
         if (Multisampled)
         {
