@@ -6,6 +6,7 @@ IBenchmark[] benchmarks =
     new EngineLoopBenchmark(),
     new MotionBenchmark(),
     new PhysicsBenchmark(),
+    new RenderBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args[0] : "all";

@@ -1,4 +1,6 @@
 using TailHeist.Engine;
+using TailHeist.Engine.Navigation;
+using TailHeist.Engine.Physics;
 using TailHeist.Game.DevTools;
 
 namespace TailHeist.Game;
@@ -8,8 +10,11 @@ public static class GameBoot
 {
     public static void Configure(TailHeist.Engine.Engine engine)
     {
-        // Subsystems go in before the first scene, so every camera and widget finds its system:
-        // animation, rigs, the camera brain and particles; widgets, pointer and keys, and sound requests.
+        // Subsystems go in before the first scene, so every body, camera and widget finds its system:
+        // physics and navigation; animation, rigs, the camera brain and particles; widgets, pointer
+        // and keys, and sound requests.
+        engine.AddSystem(new PhysicsWorld());
+        engine.AddSystem(new NavigationSystem());
         engine.UseMotion();
         UiSystem.Of(engine);
         PauseMenu.Install(engine);

@@ -14,11 +14,15 @@ public sealed class DrawList
     private readonly List<ShapeMesh> _shapes = new();
     private readonly List<ScreenLabel> _labels = new();
     private readonly List<BlobShadow> _shadows = new();
+    private readonly List<IShapeSource> _sources = new();
 
     public CameraView? MainCamera { get; private set; }
     public IReadOnlyList<ShapeMesh> Shapes => _shapes;
     public IReadOnlyList<ScreenLabel> Labels => _labels;
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
+
+    /// <summary>Components that add many shapes of their own (particles).</summary>
+    public IReadOnlyList<IShapeSource> Sources => _sources;
 
     /// <summary>The first switched-on render settings, or null.</summary>
     public RenderSettings? Settings { get; private set; }
@@ -28,6 +32,7 @@ public sealed class DrawList
         _shapes.Clear();
         _labels.Clear();
         _shadows.Clear();
+        _sources.Clear();
         MainCamera = null;
         Settings = null;
         var scenes = engine.Scenes.LoadedScenes;
@@ -55,6 +60,7 @@ public sealed class DrawList
                 case RenderSettings settings when Settings == null: Settings = settings; break;
                 case CameraView camera when camera.IsMain && MainCamera == null: MainCamera = camera; break;
             }
+            if (c is IShapeSource source) _sources.Add(source);
         }
         for (var i = 0; i < obj.ChildCount; i++)
             Visit(obj.ChildAt(i));

@@ -15,6 +15,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _emissive;
     private readonly int _unlit;
     private readonly int _cameraPosition;
+    private readonly int _cameraForward;
     private readonly int _fogColor;
     private readonly int _fogRange;
     private Vector3 _lastEmissive = new(float.NaN);
@@ -35,6 +36,7 @@ internal sealed class LitShader : IDisposable
         _emissive = Raylib.GetShaderLocation(Shader, "emissive");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _cameraForward = Raylib.GetShaderLocation(Shader, "cameraForward");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
 
@@ -47,13 +49,14 @@ internal sealed class LitShader : IDisposable
     public Material Material { get; }
 
     /// <summary>Uniforms that stay the same for the whole frame.</summary>
-    public void BeginFrame(RenderSettings settings, Vector3 cameraPosition)
+    public void BeginFrame(RenderSettings settings, Vector3 cameraPosition, Vector3 cameraForward)
     {
         Set(_lightDirection, settings.LightDirection);
         Set(_lightColor, Rgb(settings.LightColor));
         Set(_ambientSky, Rgb(settings.AmbientSky));
         Set(_ambientGround, Rgb(settings.AmbientGround));
         Set(_cameraPosition, cameraPosition);
+        Set(_cameraForward, cameraForward);
         Set(_fogColor, Rgb(settings.FogColor));
         Set(_fogRange, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f));
         _lastEmissive = new Vector3(float.NaN);

@@ -73,14 +73,17 @@ public sealed class MeshBuilder
         for (var i = 0; i + 1 < profile.Length; i++)
         {
             if (profile[i].Radius == profile[i + 1].Radius && profile[i].Height == profile[i + 1].Height) continue;
+            // At a pole (radius 0) one triangle of each quad has no area: leave it out.
+            var lowerPole = profile[i].Radius == 0;
+            var upperPole = profile[i + 1].Radius == 0;
             for (var s = 0; s < slices; s++)
             {
                 var a = first + i * ring + s;
                 var b = a + 1;
                 var c = a + ring;
                 var d = c + 1;
-                AddTriangle(a, b, c);
-                AddTriangle(b, d, c);
+                if (!lowerPole) AddTriangle(a, b, c);
+                if (!upperPole) AddTriangle(b, d, c);
             }
         }
     }

@@ -28,11 +28,14 @@ internal sealed class MeshLibrary : IDisposable
 
     public Mesh this[int id] => _meshes[id];
 
-    /// <summary>The mesh number that draws <paramref name="shape"/>.</summary>
-    public int IdOf(ShapeMesh shape)
+    /// <summary>The mesh number that draws <paramref name="shape"/>; -1 for a shape value that names no primitive.</summary>
+    public int IdOf(ShapeMesh shape) => shape.Recipe == null ? IdOf(shape.Shape) : IdOf(shape.Recipe);
+
+    public static int IdOf(Primitive shape) => (uint)shape < (uint)PrimitiveCount ? (int)shape : -1;
+
+    /// <summary>The mesh number of a recipe, building its mesh the first time.</summary>
+    public int IdOf(ShapeRecipe recipe)
     {
-        var recipe = shape.Recipe;
-        if (recipe == null) return (int)shape.Shape;
         if (_recipes.TryGetValue(recipe, out var id)) return id;
         var geometry = new MeshBuilder();
         foreach (var part in recipe.Parts)

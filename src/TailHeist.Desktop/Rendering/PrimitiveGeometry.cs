@@ -6,9 +6,9 @@ namespace TailHeist.Desktop.Rendering;
 /// <summary>The geometry of each <see cref="Primitive"/> at its documented unit size.</summary>
 public static class PrimitiveGeometry
 {
-    private const int Slices = 20;
-    private const int SphereStacks = 12;
-    private const int CapStacks = 6;
+    private const int Slices = 12;
+    private const int SphereStacks = 8;
+    private const int CapStacks = 3;
 
     /// <summary>Inner diameter of <see cref="Primitive.Ring"/>, whose outer diameter is 1.</summary>
     public const float RingInnerDiameter = 0.8f;

@@ -23,10 +23,20 @@ public sealed class SceneRenderer : IDisposable
     private readonly BatchSet _shadows = new();
     private TransparentItem[] _transparent = new TransparentItem[16];
     private int _transparentCount;
+    private readonly Sink _sink;
     private MeshLibrary? _meshes;
     private LitShader? _shader;
+    private Vector3 _eyePosition;
+
+    public SceneRenderer() => _sink = new Sink(this);
 
     public bool IsLoaded => _meshes != null;
+
+    /// <summary>Draw calls issued for the last frame's scene.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Shapes (objects, shape-source shapes and shadows) drawn in the last frame.</summary>
+    public int Instances { get; private set; }
 
     /// <summary>Builds the meshes and compiles the shader; needs the open window. Throws when the driver refuses the shader.</summary>
     public void Load()
@@ -41,6 +51,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_meshes == null || _shader == null)
             throw new InvalidOperationException("The scene renderer draws only after Load().");
+        DrawCalls = 0;
+        Instances = 0;
         var camera = list.MainCamera;
         if (camera == null)
         {
@@ -52,16 +64,18 @@ public sealed class SceneRenderer : IDisposable
         var eyePosition = eye.Position;
         var eyeRotation = eye.Rotation;
 
-        Raylib.ClearBackground(ToColor(camera.Background));
         if (settings.Sky != null) SkyPainter.Paint(settings.Sky, eyeRotation, camera.FieldOfView, width, height);
+        else Raylib.ClearBackground(ToColor(camera.Background));
 
         Gather(list, settings, eyePosition);
 
+        // BeginMode3D keeps raylib's 2D matrices for EndMode3D and turns depth testing on; our own
+        // matrices then replace those of its placeholder camera.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewMatrices.Perspective(camera, width, height));
         Rlgl.SetMatrixModelView(ViewMatrices.View(eyePosition, eyeRotation));
         Rlgl.SetCullFace(CullFront);
-        _shader.BeginFrame(settings, eyePosition);
+        _shader.BeginFrame(settings, eyePosition, Vector3.Transform(Vector3.UnitZ, eyeRotation));
 
         DrawBatches(_solid);
         Rlgl.DisableDepthMask();
@@ -99,19 +113,17 @@ public sealed class SceneRenderer : IDisposable
         _solid.Clear();
         _shadows.Clear();
         _transparentCount = 0;
+        _eyePosition = eyePosition;
 
         var shapes = list.Shapes;
         for (var i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
-            var color = shape.EffectiveColor;
-            if (color.A <= 0f) continue;
-            var material = shape.Material;
-            var key = new BatchKey(_meshes!.IdOf(shape), material == null ? Vector3.Zero : LitShader.Rgb(material.Emissive), material?.Unlit ?? false);
-            var world = shape.Owner.WorldMatrix;
-            if (color.A < 1f) AddTransparent(key, Instance(world, color), Vector3.DistanceSquared(world.Translation, eyePosition));
-            else _solid.Add(key, Instance(world, color));
+            Add(_meshes!.IdOf(shape), shape.Owner.WorldMatrix, shape.EffectiveColor, shape.Material);
         }
+        var sources = list.Sources;
+        for (var i = 0; i < sources.Count; i++)
+            sources[i].AddShapes(_sink);
 
         var shadowKey = new BatchKey(MeshLibrary.ShadowDisc, Vector3.Zero, true);
         var shadows = list.Shadows;
@@ -131,6 +143,14 @@ public sealed class SceneRenderer : IDisposable
         Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
     }
 
+    private void Add(int meshId, in Matrix4x4 world, Rgba color, Engine.Material? material)
+    {
+        if (color.A <= 0f || meshId < 0) return;
+        var key = new BatchKey(meshId, material == null ? Vector3.Zero : LitShader.Rgb(material.Emissive), material?.Unlit ?? false);
+        if (color.A < 1f) AddTransparent(key, Instance(world, color), Vector3.DistanceSquared(world.Translation, _eyePosition));
+        else _solid.Add(key, Instance(world, color));
+    }
+
     private void AddTransparent(BatchKey key, in Matrix4x4 instance, float distanceSquared)
     {
         if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparentCount * 2);
@@ -146,6 +166,8 @@ public sealed class SceneRenderer : IDisposable
             _shader!.SetSurface(batch.Key.Emissive, batch.Key.Unlit);
             fixed (Matrix4x4* transforms = batch.Transforms)
                 Raylib.DrawMeshInstanced(_meshes![batch.Key.MeshId], _shader.Material, transforms, batch.Count);
+            DrawCalls++;
+            Instances += batch.Count;
         }
     }
 
@@ -157,6 +179,18 @@ public sealed class SceneRenderer : IDisposable
             _shader!.SetSurface(item.Key.Emissive, item.Key.Unlit);
             fixed (Matrix4x4* transform = &item.Instance)
                 Raylib.DrawMeshInstanced(_meshes![item.Key.MeshId], _shader.Material, transform, 1);
+            DrawCalls++;
+            Instances++;
         }
+    }
+
+    /// <summary>Hands the shapes of shape sources to the batches of the frame being gathered.</summary>
+    private sealed class Sink(SceneRenderer renderer) : ShapeSink
+    {
+        public override void Add(Primitive shape, in Matrix4x4 world, Rgba color, Engine.Material? material = null) =>
+            renderer.Add(MeshLibrary.IdOf(shape), world, material?.Color ?? color, material);
+
+        public override void Add(ShapeRecipe recipe, in Matrix4x4 world, Rgba color, Engine.Material? material = null) =>
+            renderer.Add(renderer._meshes!.IdOf(recipe), world, material?.Color ?? color, material);
     }
 }

@@ -4,7 +4,11 @@ using TailHeist.Engine;
 
 namespace TailHeist.Desktop.Rendering;
 
-/// <summary>Paints the sky gradient behind the scene: zenith colour at the top of the view, horizon colour at the horizon line and below.</summary>
+/// <summary>
+/// Paints the sky gradient behind the scene: zenith colour at the top of the view, horizon colour at
+/// the horizon line and below. Below the horizon it only clears, so a camera looking down at the
+/// ground costs no extra fill.
+/// </summary>
 internal static class SkyPainter
 {
     public static void Paint(SkyGradient sky, Quaternion cameraRotation, float fieldOfViewDegrees, int width, int height)
@@ -13,8 +17,8 @@ internal static class SkyPainter
         var horizon = SceneRenderer.ToColor(sky.Horizon);
         var horizonY = HorizonRow(cameraRotation, fieldOfViewDegrees, height);
         var split = (int)Math.Clamp(horizonY, 0f, height);
+        Raylib.ClearBackground(horizon);
         if (split > 0) Raylib.DrawRectangleGradientV(0, 0, width, split, zenith, horizon);
-        if (split < height) Raylib.DrawRectangle(0, split, width, height - split, horizon);
     }
 
     /// <summary>The screen row of the horizon seen by a camera with this rotation; above the top or below the bottom when out of view.</summary>

@@ -17,11 +17,10 @@ public sealed class DesktopHost
 
     private readonly Engine _engine;
     private readonly WindowSettings _settings;
-    private readonly DrawList _drawList = new();
-    private readonly SceneRenderer _scene = new();
-    private readonly LabelDrawer _labels = new();
+    private readonly FrameDrawer _frame = new();
     private readonly Action _drawFrame;
     private int _framesDrawn;
+    private int _appliedFrameRate = -1;
     private string? _screenshotError;
 
     public DesktopHost(Engine engine, WindowSettings settings)
@@ -49,11 +48,6 @@ public sealed class DesktopHost
     /// </summary>
     public int Run()
     {
-        if (!DisplayProbe.IsAvailable(out var reason))
-        {
-            Console.Error.WriteLine($"No display is available ({reason}); run with --headless to play without a window.");
-            return 1;
-        }
         if (_settings.Frames is <= 0)
         {
             Console.Error.WriteLine($"The number of frames to draw must be at least 1, not {_settings.Frames}.");
@@ -64,6 +58,11 @@ public sealed class DesktopHost
             Console.Error.WriteLine(pathError);
             return 1;
         }
+        if (!DisplayProbe.IsAvailable(out var reason))
+        {
+            Console.Error.WriteLine($"No display is available ({reason}); run with --headless to play without a window.");
+            return 1;
+        }
         if (!GameWindow.TryOpen(_settings, out var windowError))
         {
             Console.Error.WriteLine(windowError);
@@ -72,12 +71,20 @@ public sealed class DesktopHost
 
         try
         {
-            _scene.Load();
+            try
+            {
+                _frame.Load();
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
             return Loop();
         }
         finally
         {
-            _scene.Dispose();
+            _frame.Dispose();
             GameWindow.Close();
         }
     }
@@ -89,6 +96,7 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             ReadWindowState();
+            ApplyFrameRate();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
 
             // Input from keyboard, mouse, touch and gamepads is fed to the engine here, before the frame runs.
@@ -113,18 +121,23 @@ public sealed class DesktopHost
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        _drawList.Gather(_engine);
-
         Raylib.BeginDrawing();
-        _scene.Draw(_drawList, width, height);
-        // The UI is drawn here, over the scene; until its renderer lands, screen labels are.
-        _labels.Draw(_drawList.Labels, width, height);
+        _frame.Draw(_engine, width, height);
         _framesDrawn++;
         var lastFrame = _settings.Frames ?? 1;
         if (_settings.ScreenshotPath != null && _framesDrawn == lastFrame
             && !ScreenshotFile.WriteScreen(_settings.ScreenshotPath, out var error))
             _screenshotError = error;
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Follows the engine's target frame rate; without one the display's rate (vsync) paces the loop.</summary>
+    private void ApplyFrameRate()
+    {
+        var target = Math.Max(0, _engine.Time.TargetFrameRate);
+        if (target == _appliedFrameRate) return;
+        Raylib.SetTargetFPS(target);
+        _appliedFrameRate = target;
     }
 
     private void ReadWindowState()

@@ -50,7 +50,10 @@ public static class DisplayProbe
 
             var openDisplay = (delegate* unmanaged<byte*, nint>)open;
             var closeDisplay = (delegate* unmanaged<nint, int>)close;
-            var connection = openDisplay(null);
+            // Name the display explicitly: the variable we read is the one we check.
+            var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+            nint connection;
+            fixed (byte* text = name) connection = openDisplay(text);
             if (connection == 0)
             {
                 reason = $"the X display '{display}' does not answer";

@@ -13,11 +13,21 @@ public static class GameWindow
 
     public static bool IsOpen => Raylib.IsWindowReady();
 
+    /// <summary>The OpenGL renderer of the open window, where the platform tells it.</summary>
+    public static string? RendererName { get; private set; }
+
+    /// <summary>Whether the open window draws with 4× multisampling.</summary>
+    public static bool Multisampled { get; private set; }
+
     /// <summary>
     /// Opens the window with an OpenGL context: resizable, 4× multisampling when the driver offers
     /// it, vsync when asked, Escape not bound to quitting. Answers false with a message when no
     /// window or context can be made.
     /// </summary>
+    /// <remarks>
+    /// On a software renderer (Mesa's llvmpipe) multisampling halves the frame rate, so there the
+    /// window is opened again without it.
+    /// </remarks>
     public static bool TryOpen(WindowSettings settings, out string error)
     {
         error = "";
@@ -26,14 +36,20 @@ public static class GameWindow
             error = "A window is already open in this process.";
             return false;
         }
+        if (settings.Width <= 0 || settings.Height <= 0)
+        {
+            error = $"The window size {settings.Width}×{settings.Height} is not valid: both sides must be positive.";
+            return false;
+        }
         if (!DisplayProbe.IsAvailable(out var reason))
         {
             error = $"No display is available ({reason}).";
             return false;
         }
-        if (settings.Width <= 0 || settings.Height <= 0)
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display) && !GlContextProbe.CanCreate(display, out var glReason))
         {
-            error = $"The window size {settings.Width}×{settings.Height} is not valid: both sides must be positive.";
+            error = $"Could not open a window with an OpenGL 3.3 context: {glReason}.";
             return false;
         }
 
@@ -42,13 +58,21 @@ public static class GameWindow
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
 
-        // Some drivers offer no multisampled visual: try with it, then without.
-        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        // Ask for multisampling first; where it is refused or the renderer is software, open plainly.
+        Multisampled = settings.Antialiasing;
+        if (Multisampled)
+        {
+            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+            RendererName = IsOpen ? GraphicsDriver.RendererName() : null;
+            if (IsOpen && GraphicsDriver.IsSoftware(RendererName)) Raylib.CloseWindow();
+        }
         if (!IsOpen)
         {
+            Multisampled = false;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+            RendererName = IsOpen ? GraphicsDriver.RendererName() : null;
         }
         if (!IsOpen)
         {

@@ -21,6 +21,9 @@ public sealed record WindowSettings
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Smooth edges with 4× multisampling where the driver offers it and draws on a GPU.</summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Keep the window hidden (tests and benchmarks under a virtual display).</summary>
     public bool Hidden { get; init; }
 }

@@ -4,7 +4,7 @@ using TailHeist.Engine;
 namespace TailHeist.Desktop.Tests.Audio;
 
 // Raylib keeps one global state for the window and the audio device.
-[Collection(TailHeist.Desktop.Tests.UI.WindowCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class DesktopAudioTests
 {
     [Fact]

@@ -9,7 +9,7 @@ using Engine = TailHeist.Engine.Engine;
 
 /// <summary>Draws widget scenes into an off-screen texture of a hidden window and checks the pixels. Needs a display.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class UiRendererTests
+public sealed class UiRendererTests(WindowFixture window)
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -38,9 +38,10 @@ public sealed class UiRendererTests
         }
     }
 
-    private static void WithWindow(Action<UiRenderer> body)
+    private void WithWindow(Action<UiRenderer> body)
     {
         Skip.IfNot(DisplayProbe.IsAvailable(out var reason), $"No display: {reason}");
+        window.Release(); // these tests open a window of their own size
         Assert.True(GameWindow.TryOpen(new WindowSettings { Width = 320, Height = 180, Hidden = true, VSync = false }, out var error), error);
         var renderer = new UiRenderer();
         try

@@ -41,6 +41,6 @@ public static class LightingScene
             SceneKit.Shape($"Pillar right {i}", Primitive.Cylinder, new Vector3(5f, 1.5f, z), new Vector3(1f, 3f, 1f), Rgba.FromHex(0x118AB2));
         }
 
-        SceneKit.Label("lit   glowing   unlit   see-through", new Vector2(640, 60), 28f);
+        SceneKit.Label("lit   glowing   unlit   see-through", new Vector2(640, 670), 28f);
     }
 }

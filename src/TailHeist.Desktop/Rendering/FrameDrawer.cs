@@ -1,0 +1,31 @@
+namespace TailHeist.Desktop.Rendering;
+
+using Engine = TailHeist.Engine.Engine;
+
+/// <summary>
+/// Draws one whole frame of an engine into the current target: gathers the draw list, draws the
+/// scene, then what goes over it. Load it once the window is open; dispose it before it closes.
+/// </summary>
+public sealed class FrameDrawer : IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly LabelDrawer _labels = new();
+
+    public DrawList List { get; } = new();
+
+    /// <summary>The scene part, with its counts of the last frame.</summary>
+    public SceneRenderer Scene => _scene;
+
+    public void Load() => _scene.Load();
+
+    /// <summary>Call between <c>BeginDrawing</c> (or <c>BeginTextureMode</c>) and its end.</summary>
+    public void Draw(Engine engine, int width, int height)
+    {
+        List.Gather(engine);
+        _scene.Draw(List, width, height);
+        // The UI is drawn here, over the scene; until its renderer lands, screen labels are.
+        _labels.Draw(List.Labels, width, height);
+    }
+
+    public void Dispose() => _scene.Dispose();
+}
