@@ -10,22 +10,32 @@ public sealed class FrameDrawer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly LabelDrawer _labels = new();
+    private readonly UiRenderer _ui = new();
 
     public DrawList List { get; } = new();
 
     /// <summary>The scene part, with its counts of the last frame.</summary>
     public SceneRenderer Scene => _scene;
 
-    public void Load() => _scene.Load();
+    /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
+    public void Load()
+    {
+        _scene.Load();
+        _ui.Load();
+    }
 
     /// <summary>Call between <c>BeginDrawing</c> (or <c>BeginTextureMode</c>) and its end.</summary>
     public void Draw(Engine engine, int width, int height)
     {
         List.Gather(engine);
         _scene.Draw(List, width, height);
-        // The UI is drawn here, over the scene; until its renderer lands, screen labels are.
         _labels.Draw(List.Labels, width, height);
+        _ui.Draw(engine, width, height);
     }
 
-    public void Dispose() => _scene.Dispose();
+    public void Dispose()
+    {
+        _ui.Unload();
+        _scene.Dispose();
+    }
 }

@@ -18,6 +18,8 @@ public sealed class DesktopHost
     private readonly Engine _engine;
     private readonly WindowSettings _settings;
     private readonly FrameDrawer _frame = new();
+    private readonly DesktopInput _input = new();
+    private readonly DesktopAudio _audio = new();
     private readonly Action _drawFrame;
     private int _framesDrawn;
     private int _appliedFrameRate = -1;
@@ -75,7 +77,7 @@ public sealed class DesktopHost
             {
                 _frame.Load();
             }
-            catch (InvalidOperationException e)
+            catch (Exception e) when (e is InvalidOperationException or FontLoadException)
             {
                 Console.Error.WriteLine(e.Message);
                 return 1;
@@ -85,6 +87,7 @@ public sealed class DesktopHost
         finally
         {
             _frame.Dispose();
+            _audio.Dispose();
             GameWindow.Close();
         }
     }
@@ -99,13 +102,12 @@ public sealed class DesktopHost
             ApplyFrameRate();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
 
-            // Input from keyboard, mouse, touch and gamepads is fed to the engine here, before the frame runs.
+            _input.Feed(_engine);
 
             // The engine clamps long frames (after a stall or a minimised window) itself.
             var seconds = fixedTime ? FixedFrameSeconds : Raylib.GetFrameTime();
             _engine.RunFrame(seconds, _drawFrame);
-
-            // Sounds the frame asked for are played here.
+            _audio.Play(_engine);
 
             if (_screenshotError != null)
             {

@@ -18,6 +18,8 @@ public static class TestScenes
         ("shapes", "every primitive shape and a combined tail mesh", ShapesScene.Build),
         ("lighting", "lit, glowing, unlit and see-through surfaces, blob shadows at rising heights, fog", LightingScene.Build),
         ("busy-arena", "seven runners with twelve tails each, sparks and HUD labels, from a follow camera", BusyArenaScene.Build),
+        ("widgets", "every widget and image shape, a world-space label and a popup with Enter and Escape buttons", WidgetsTestScene.Build),
+        ("joystick", "the floating stick under mouse, keys and gamepad, with its axes read out", JoystickTestScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Catalogue, entry => entry.Name);
