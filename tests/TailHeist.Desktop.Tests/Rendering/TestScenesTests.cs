@@ -1,5 +1,6 @@
 using TailHeist.Desktop.Rendering;
 using TailHeist.Engine;
+using TailHeist.Game;
 using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests;
@@ -10,10 +11,10 @@ public sealed class TestScenesTests
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void TestScene_BuildsAndRunsHeadless_WithAMainCameraAndShapes(string name)
+    public void TestScene_BuildsAndRunsHeadless_WithSomethingToDraw(string name)
     {
         using var host = new HeadlessHost();
-        TestScenes.Register(host.Engine);
+        GameBoot.Configure(host.Engine);
 
         host.Engine.Scenes.LoadNow(TestScenes.SceneName(name));
         host.Step(120);
@@ -21,8 +22,10 @@ public sealed class TestScenesTests
         list.Gather(host.Engine);
 
         Assert.Equal(TestScenes.SceneName(name), host.Engine.Scenes.ActiveScene.Name);
-        Assert.NotNull(list.MainCamera);
-        Assert.NotEmpty(list.Shapes);
+        // A scene shows shapes through its main camera, widgets on a canvas, or both.
+        var hasWorld = list.MainCamera != null && list.Shapes.Count > 0;
+        var hasWidgets = UiSystem.Of(host.Engine).DrawOrder.Any(c => c.Owner.Scene == host.Engine.Scenes.ActiveScene);
+        Assert.True(hasWorld || hasWidgets, $"test scene '{name}' draws nothing");
         Assert.NotNull(TestScenes.Describe(name));
     }
 
