@@ -1,12 +1,11 @@
-using System.Numerics;
 using TailHeist.Engine;
 
 namespace TailHeist.Game;
 
-/// <summary>The first loading screen's controller: loads the match scene behind a progress line.</summary>
+/// <summary>The first loading screen's controller: loads the match scene behind a progress bar.</summary>
 public sealed class StartupLoader : Component
 {
-    public ScreenLabel? ProgressLabel { get; set; }
+    public UiSlider? ProgressBar { get; set; }
     public string NextScene { get; set; } = GameScenes.InGame;
 
     protected override void OnFirstStep()
@@ -17,9 +16,9 @@ public sealed class StartupLoader : Component
 
     protected override void OnFrame()
     {
-        if (ProgressLabel == null) return;
         var load = SceneLoadManager.Inst.async_operation;
-        var percent = load == null ? 0 : (int)MathF.Round(load.Progress / 0.9f * 100f);
-        ProgressLabel.Text = $"loading.. {Math.Clamp(percent, 0, 100)}%";
+        // A held load stops at 0.9; the bar reads that as full.
+        var shown = load == null ? 0f : Math.Clamp(load.Progress / 0.9f, 0f, 1f);
+        if (ProgressBar != null) ProgressBar.Value = shown;
     }
 }

@@ -27,11 +27,11 @@ public sealed class InGameScene : SceneSetup
         Block(arena, "Wall E", new Vector3(half, WallHeight / 2, 0), new Vector3(WallThickness, WallHeight, ArenaSize), Looks.Wall);
         Block(arena, "Wall W", new Vector3(-half, WallHeight / 2, 0), new Vector3(WallThickness, WallHeight, ArenaSize), Looks.Wall);
 
-        var title = new SceneObject("Title").AddComponent<ScreenLabel>();
-        title.Text = "TailHeist";
-        title.Size = 40;
-        title.Position = new Vector2(ScreenLabel.ReferenceWidth / 2, 48);
-        title.Color = Rgba.White;
+        var canvas = UiBuilder.Canvas("Canvas");
+        var title = UiBuilder.Text(canvas.Owner, "Title", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(800, 70), "TailHeist", 52f);
+        title.Bold = true;
+        title.OutlineWidth = 4f;
+        title.OutlineColor = Looks.Ink;
     }
 
     private static void Block(SceneObject parent, string name, Vector3 position, Vector3 size, Rgba color)

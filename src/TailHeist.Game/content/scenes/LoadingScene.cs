@@ -3,7 +3,7 @@ using TailHeist.Engine;
 
 namespace TailHeist.Game;
 
-/// <summary>The scene the program starts in: a title, a progress line, and the loader that moves on.</summary>
+/// <summary>The scene the program starts in: the title, a progress bar, and the loader that moves on.</summary>
 public static class LoadingScene
 {
     public static void Build(Scene scene)
@@ -11,19 +11,20 @@ public static class LoadingScene
         var camera = new SceneObject("Main Camera");
         camera.AddComponent<CameraView>().Background = Looks.LoadingBackground;
 
-        var title = new SceneObject("Title").AddComponent<ScreenLabel>();
-        title.Text = "TailHeist";
-        title.Size = 96;
-        title.Position = new Vector2(ScreenLabel.ReferenceWidth / 2, 280);
-        title.Color = Rgba.White;
+        var canvas = UiBuilder.Canvas("Canvas");
+        var root = canvas.Owner;
+        var title = UiBuilder.Text(root, "Title", new Vector2(0.5f), new Vector2(0, 90), new Vector2(1000, 160), "TailHeist", 120f);
+        title.Bold = true;
+        title.OutlineWidth = 6f;
+        title.OutlineColor = Looks.Ink;
+        UiBuilder.Text(root, "Tagline", new Vector2(0.5f), new Vector2(0, -10), new Vector2(1000, 50), "Steal the tails. Keep your own.", 34f)
+            .Color = Looks.Ink;
 
-        var progress = new SceneObject("txtLoading").AddComponent<ScreenLabel>();
-        progress.Text = "loading..";
-        progress.Size = 32;
-        progress.Position = new Vector2(ScreenLabel.ReferenceWidth / 2, 440);
-        progress.Color = Looks.Ink;
+        var bar = UiBuilder.Slider(root, "uiProgress", new Vector2(0.5f), new Vector2(0, -110), new Vector2(560, 30),
+            Looks.Ink.WithAlpha(0.35f), Rgba.White, 0f);
+        UiBuilder.Text(root, "txtLoading", new Vector2(0.5f), new Vector2(0, -160), new Vector2(560, 44), "loading..", 28f).Color = Looks.Ink;
 
         var loader = new SceneObject("Loading").AddComponent<StartupLoader>();
-        loader.ProgressLabel = progress;
+        loader.ProgressBar = bar;
     }
 }
