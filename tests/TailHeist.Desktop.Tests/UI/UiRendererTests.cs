@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TailHeist.Desktop;
 using TailHeist.Engine;
+using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests.UI;
 
@@ -68,8 +69,8 @@ public sealed class UiRendererTests(WindowFixture window)
         WithWindow(renderer =>
         {
             using var host = new HeadlessHost();
-            WidgetsTestScene.Register(host.Engine);
-            host.Engine.Scenes.LoadNow(WidgetsTestScene.Name);
+            TestScenes.Register(host.Engine);
+            host.Engine.Scenes.LoadNow(TestScenes.SceneName("widgets"));
             host.Step();
 
             var backdrop = WidgetsTestScene.Backdrop;

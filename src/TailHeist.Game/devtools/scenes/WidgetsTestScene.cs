@@ -1,6 +1,7 @@
 using System.Numerics;
+using TailHeist.Engine;
 
-namespace TailHeist.Engine;
+namespace TailHeist.Game.DevTools;
 
 /// <summary>
 /// The "widgets" test scene: every widget and image shape on one screen, a world-space label seen
@@ -8,12 +9,8 @@ namespace TailHeist.Engine;
 /// </summary>
 public static class WidgetsTestScene
 {
-    public const string Name = "widgets";
-
     public static readonly Rgba Backdrop = Rgba.FromHex(0x20304A);
     public static readonly Rgba ShapeColour = Rgba.FromHex(0xFFB238);
-
-    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
     {

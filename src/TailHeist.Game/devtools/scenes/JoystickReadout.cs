@@ -1,6 +1,7 @@
 using System.Numerics;
+using TailHeist.Engine;
 
-namespace TailHeist.Engine;
+namespace TailHeist.Game.DevTools;
 
 /// <summary>Shows a joystick's axes as numbers and as an arrow turned and stretched to match, for the joystick test scene.</summary>
 public sealed class JoystickReadout : Component

@@ -1,4 +1,6 @@
-namespace TailHeist.Engine;
+using TailHeist.Engine;
+
+namespace TailHeist.Game.DevTools;
 
 /// <summary>The live parts of the widgets test scene: a draining timer bar with its clock, and a press counter.</summary>
 public sealed class WidgetsShowcase : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using TailHeist.Engine;
 
-namespace TailHeist.Engine;
+namespace TailHeist.Game.DevTools;
 
 /// <summary>
 /// The "joystick" test scene: a floating joystick over the whole window, its axes as numbers and as
@@ -8,9 +9,7 @@ namespace TailHeist.Engine;
 /// </summary>
 public static class JoystickTestScene
 {
-    public const string Name = "joystick";
 
-    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
     {

@@ -1,15 +1,32 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.DevTools;
 
-namespace TailHeist.Engine.Tests.UI;
+namespace TailHeist.Game.Tests.DevTools;
 
-public sealed class TestScenesTests : UiTest
+public sealed class WidgetScenesTests : GameTest
 {
+    private readonly InputState _input;
+
+    public WidgetScenesTests()
+    {
+        TestScenes.Register(Engine);
+        _input = InputSystem.Of(Engine).State;
+        Engine.Screen.Set(1280, 720);
+    }
+
+    private void PressKey(InputKey key)
+    {
+        _input.SetKey(key, true);
+        Host.Step();
+        _input.SetKey(key, false);
+        Host.Step();
+    }
+
     [Fact]
     public void WidgetsScene_EnterPressesThePopupsDefaultAndEscapeClosesIt()
     {
-        WidgetsTestScene.Register(Engine);
-        Engine.Scenes.LoadNow(WidgetsTestScene.Name);
+        Engine.Scenes.LoadNow(TestScenes.SceneName("widgets"));
         Host.Step();
         var counter = Engine.FindObject("Counter")!.Get<UiText>()!;
         var popup = Engine.FindObject("Popup")!;
@@ -26,15 +43,14 @@ public sealed class TestScenesTests : UiTest
     [Fact]
     public void JoystickScene_ReadsOutTheDrag()
     {
-        JoystickTestScene.Register(Engine);
-        Engine.Scenes.LoadNow(JoystickTestScene.Name);
+        Engine.Scenes.LoadNow(TestScenes.SceneName("joystick"));
         Host.Step();
         var label = Engine.FindObject("Axes")!.Get<UiText>()!;
 
-        Input.PointerPosition = new Vector2(300, 400);
-        Input.PointerDown = true;
+        _input.PointerPosition = new Vector2(300, 400);
+        _input.PointerDown = true;
         Host.Step();
-        Input.PointerPosition = new Vector2(420, 400);
+        _input.PointerPosition = new Vector2(420, 400);
         Host.Step(2);
 
         Assert.Equal("horizontal +1.00   vertical  0.00", label.Text);
