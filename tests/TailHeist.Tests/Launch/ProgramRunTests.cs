@@ -44,10 +44,10 @@ public sealed class ProgramRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, DataFolder.LogFileName)));
     }
 
-    [Fact]
+    [SkippableFact]
     public void NoDisplay_SaysToUseHeadlessAndExitsWith1()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux tells a missing display by its variables");
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
         var (code, _, error) = RunProgram(env, "--data-dir", _folder, "--frames", "1");
         Assert.Equal(1, code);

@@ -18,6 +18,10 @@ public sealed class InGameScene : SceneSetup
         view.Background = Looks.Sky;
         view.FieldOfView = 50;
 
+        var look = new SceneObject("Render Settings").AddComponent<RenderSettings>();
+        look.FogColor = Looks.Sky;
+        look.SetFogRange(40f, 90f);
+
         var arena = new SceneObject("Arena");
         Block(arena, "Floor", new Vector3(0, -0.5f, 0), new Vector3(ArenaSize, 1, ArenaSize), Looks.Grass);
         Block(arena, "Centre", new Vector3(0, 0.01f, 0), new Vector3(6, 0.02f, 6), Looks.GrassDark);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TailHeist.Engine;
 
-namespace TailHeist.Desktop.Tests;
+namespace TailHeist.Engine.Tests.Rendering;
 
 /// <summary>The engine-side look of things that the renderer reads: bad values are refused with a message.</summary>
 public sealed class RenderModelTests
