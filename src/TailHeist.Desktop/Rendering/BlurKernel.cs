@@ -43,7 +43,10 @@ internal static class BlurKernel
         }
         else
         {
+            // Each tap stands for a stretch of stride texels, the centre one too.
             var stride = reach / (float)MaxSideTaps;
+            weights[0] = stride;
+            total = stride;
             for (var i = 1; i <= MaxSideTaps; i++)
             {
                 var offset = i * stride;
