@@ -4,23 +4,29 @@ using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// Draws one whole frame of an engine into the current target: gathers the draw list, draws the
-/// scene, then what goes over it. Load it once the window is open; dispose it before it closes.
+/// scene, then what goes over it. The main camera's switched-on overlays (the blur behind popups)
+/// work on the scene and its labels; the widgets come after them and stay sharp. Load it once the
+/// window is open; dispose it before it closes.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly LabelDrawer _labels = new();
     private readonly UiRenderer _ui = new();
+    private readonly OverlayStack _overlays = new();
 
     public DrawList List { get; } = new();
 
     /// <summary>The scene part, with its counts of the last frame.</summary>
     public SceneRenderer Scene => _scene;
 
+    public OverlayStack Overlays => _overlays;
+
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
     public void Load()
     {
         _scene.Load();
+        _overlays.Load();
         _ui.Load();
     }
 
@@ -28,14 +34,23 @@ public sealed class FrameDrawer : IDisposable
     public void Draw(Engine engine, int width, int height)
     {
         List.Gather(engine);
-        _scene.Draw(List, width, height);
-        _labels.Draw(List.Labels, width, height);
+        var overlaid = _overlays.Begin(List.MainCamera, width, height);
+        try
+        {
+            _scene.Draw(List, width, height);
+            _labels.Draw(List.Labels, width, height);
+        }
+        finally
+        {
+            if (overlaid) _overlays.Finish();
+        }
         _ui.Draw(engine, width, height);
     }
 
     public void Dispose()
     {
         _ui.Unload();
+        _overlays.Dispose();
         _scene.Dispose();
     }
 }

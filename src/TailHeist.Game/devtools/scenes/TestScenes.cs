@@ -20,6 +20,8 @@ public static class TestScenes
         ("busy-arena", "seven runners with twelve tails each, sparks and HUD labels, from a follow camera", BusyArenaScene.Build),
         ("widgets", "every widget and image shape, a world-space label and a popup with Enter and Escape buttons", WidgetsTestScene.Build),
         ("joystick", "the floating stick under mouse, keys and gamepad, with its axes read out", JoystickTestScene.Build),
+        ("cameras", "follow, corner look-at and pulled-back shots taking turns by priority, then a popup over the blur camera", CamerasScene.Build),
+        ("blends", "three views of a totem taken in turn with cuts and ease-in-out blends of different lengths", BlendsScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Catalogue, entry => entry.Name);
