@@ -6,8 +6,8 @@ namespace TailHeist.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D part of a gathered <see cref="DrawList"/> through its main camera: the sky, solid
-/// shapes batched by mesh and surface into instanced calls, blob shadows, then see-through shapes
-/// from back to front. Load it once the window is open; dispose it before the window closes.
+/// shapes batched by mesh and surface into instanced calls, blob shadows, see-through shapes from
+/// back to front, then every live particle in one instanced call of camera-facing discs. Load it once the window is open; dispose it before the window closes.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderSettings _fallbackSettings = new() { Sky = null, FogEnabled = false };
     private readonly BatchSet _solid = new();
     private readonly BatchSet _shadows = new();
+    private readonly ParticleBatch _particles = new();
     private TransparentItem[] _transparent = new TransparentItem[16];
     private int _transparentCount;
     private readonly Sink _sink;
@@ -35,8 +36,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued for the last frame's scene.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Shapes (objects, shape-source shapes and shadows) drawn in the last frame.</summary>
+    /// <summary>Shapes (objects, shape-source shapes, shadows and particles) drawn in the last frame.</summary>
     public int Instances { get; private set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int Particles => _particles.Count;
 
     /// <summary>Builds the meshes and compiles the shader; needs the open window. Throws when the driver refuses the shader.</summary>
     public void Load()
@@ -53,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
             throw new InvalidOperationException("The scene renderer draws only after Load().");
         DrawCalls = 0;
         Instances = 0;
+        _particles.Clear();
         var camera = list.MainCamera;
         if (camera == null)
         {
@@ -68,6 +73,7 @@ public sealed class SceneRenderer : IDisposable
         else Raylib.ClearBackground(ToColor(camera.Background));
 
         Gather(list, settings, eyePosition);
+        _particles.Gather(list.Emitters, eyePosition, eyeRotation);
 
         // BeginMode3D keeps raylib's 2D matrices for EndMode3D and turns depth testing on; our own
         // matrices then replace those of its placeholder camera.
@@ -81,6 +87,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawBatches(_shadows);
         DrawTransparent();
+        DrawParticles();
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -182,6 +189,18 @@ public sealed class SceneRenderer : IDisposable
             DrawCalls++;
             Instances++;
         }
+    }
+
+    private unsafe void DrawParticles()
+    {
+        var count = _particles.Count;
+        if (count == 0) return;
+        // Particles show their own colour: no light and shade, and no glow added.
+        _shader!.SetSurface(Vector3.Zero, unlit: true);
+        fixed (Matrix4x4* transforms = _particles.Transforms)
+            Raylib.DrawMeshInstanced(_meshes![MeshLibrary.ParticleDisc], _shader.Material, transforms, count);
+        DrawCalls++;
+        Instances += count;
     }
 
     /// <summary>Hands the shapes of shape sources to the batches of the frame being gathered.</summary>

@@ -23,6 +23,7 @@ public static class SceneShots
         Render(drawer, () =>
         {
             var engine = Engine.Current!;
+            engine.UseMotion();
             TestScenes.Register(engine);
             engine.Scenes.LoadNow(TestScenes.SceneName(name));
         }, frames, seed);

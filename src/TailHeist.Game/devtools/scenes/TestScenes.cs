@@ -20,6 +20,8 @@ public static class TestScenes
         ("busy-arena", "seven runners with twelve tails each, sparks and HUD labels, from a follow camera", BusyArenaScene.Build),
         ("widgets", "every widget and image shape, a world-space label and a popup with Enter and Escape buttons", WidgetsTestScene.Build),
         ("joystick", "the floating stick under mouse, keys and gamepad, with its axes read out", JoystickTestScene.Build),
+        ("particles", "bursts, a fountain under gravity, a sphere shell, a smoke cone and a one-shot burst that removes itself", ParticlesScene.Build),
+        ("rig", "two runners dragging chains of 12 and 60 tails on damped-follow rigs", RigScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Catalogue, entry => entry.Name);
