@@ -5,19 +5,16 @@ using TailHeist.Engine;
 namespace TailHeist.Desktop.Rendering;
 
 /// <summary>
-/// The GPU meshes the renderer draws, by number: one per primitive, the blob-shadow disc, the particle
-/// disc, and one per shape recipe, built the first time the recipe is seen and kept until the library is disposed.
+/// The GPU meshes the renderer draws, by number: one per primitive, the blob-shadow disc, and one per
+/// shape recipe, built the first time the recipe is seen and kept until the library is disposed.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
     public static readonly int PrimitiveCount = Enum.GetValues<Primitive>().Length;
     public static readonly int ShadowDisc = PrimitiveCount;
-    public static readonly int ParticleDisc = PrimitiveCount + 1;
 
     private const int ShadowRings = 6;
     private const int ShadowSlices = 24;
-    private const int ParticleSlices = 10;
-    private const float ParticleCore = 0.4f;
 
     private readonly List<Mesh> _meshes = new();
     private readonly Dictionary<ShapeRecipe, int> _recipes = new(ReferenceEqualityComparer.Instance);
@@ -27,7 +24,6 @@ internal sealed class MeshLibrary : IDisposable
         foreach (var shape in Enum.GetValues<Primitive>())
             _meshes.Add(GpuMesh.Upload(PrimitiveGeometry.Build(shape)));
         _meshes.Add(GpuMesh.Upload(BuildShadowDisc()));
-        _meshes.Add(GpuMesh.Upload(BuildParticleDisc()));
     }
 
     public Mesh this[int id] => _meshes[id];
@@ -84,37 +80,6 @@ internal sealed class MeshLibrary : IDisposable
                 disc.AddTriangle(inner + s, outer + s, inner + s + 1);
                 disc.AddTriangle(inner + s + 1, outer + s, outer + s + 1);
             }
-        }
-        return disc;
-    }
-
-    /// <summary>
-    /// A disc of diameter 1 in the XY plane facing -Z (towards a camera whose axes it is turned to):
-    /// solid out to <see cref="ParticleCore"/>, then fading to nothing at the rim, so particles read as soft dots.
-    /// </summary>
-    private static MeshBuilder BuildParticleDisc()
-    {
-        var disc = new MeshBuilder();
-        var facing = -Vector3.UnitZ;
-        var centre = disc.AddVertex(Vector3.Zero, facing, Vector4.One);
-        var row = ParticleSlices + 1;
-        for (var s = 0; s <= ParticleSlices; s++)
-        {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * s / ParticleSlices);
-            disc.AddVertex(new Vector3(sin, cos, 0) * ParticleCore, facing, Vector4.One);
-        }
-        for (var s = 0; s <= ParticleSlices; s++)
-        {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * s / ParticleSlices);
-            disc.AddVertex(new Vector3(sin, cos, 0) * 0.5f, facing, new Vector4(1, 1, 1, 0));
-        }
-        var inner = centre + 1;
-        var outer = inner + row;
-        for (var s = 0; s < ParticleSlices; s++)
-        {
-            disc.AddTriangle(centre, inner + s, inner + s + 1);
-            disc.AddTriangle(inner + s, outer + s, inner + s + 1);
-            disc.AddTriangle(inner + s + 1, outer + s, outer + s + 1);
         }
         return disc;
     }

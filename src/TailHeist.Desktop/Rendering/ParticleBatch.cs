@@ -4,30 +4,39 @@ using TailHeist.Engine;
 namespace TailHeist.Desktop.Rendering;
 
 /// <summary>
-/// The live particles of a frame as instances of the particle disc: turned to face the camera, sized
-/// and tinted like their particle, and ordered farthest first so that fading particles blend over
-/// those behind them in one instanced call. The arrays only grow, so steady frames do not allocate.
+/// The live particles of a frame as one vertex stream: a square per particle turned to face the
+/// camera, as wide as the particle and in its colour, ordered farthest first so that fading particles
+/// blend over those behind them. Built on the CPU because software renderers pay per instance, not
+/// per vertex; the arrays only grow, so steady frames do not allocate.
 /// </summary>
+/// <remarks>
+/// Each square's corners are, in order: left bottom, right bottom, right top, left top, as the camera
+/// sees them; <see cref="Positions"/> holds three floats per corner and <see cref="Colors"/> four bytes.
+/// </remarks>
 internal sealed class ParticleBatch
 {
+    public const int CornersEach = 4;
+
     private float[] _depthKeys = new float[256];
     private int[] _order = new int[256];
-    private Matrix4x4[] _staged = new Matrix4x4[256];
-    private Matrix4x4[] _transforms = new Matrix4x4[256];
+    private Particle[] _staged = new Particle[256];
+    private float[] _positions = new float[256 * CornersEach * 3];
+    private byte[] _colors = new byte[256 * CornersEach * 4];
 
-    /// <summary>Instances gathered for this frame.</summary>
+    /// <summary>Particles gathered for this frame.</summary>
     public int Count { get; private set; }
 
-    /// <summary>The instance matrices in drawing order (see <see cref="SceneRenderer.Instance"/> for their layout); the first <see cref="Count"/> are this frame's.</summary>
-    public Matrix4x4[] Transforms => _transforms;
+    /// <summary>Corner positions in drawing order; the first <see cref="Count"/> × 12 floats are this frame's.</summary>
+    public float[] Positions => _positions;
+
+    /// <summary>Corner colours (RGBA bytes) in drawing order; the first <see cref="Count"/> × 16 bytes are this frame's.</summary>
+    public byte[] Colors => _colors;
 
     public void Clear() => Count = 0;
 
     /// <summary>Takes every particle of <paramref name="emitters"/> that has a size and some opacity, seen from the eye.</summary>
     public void Gather(IReadOnlyList<ParticleEmitter> emitters, Vector3 eyePosition, Quaternion eyeRotation)
     {
-        var right = Vector3.Transform(Vector3.UnitX, eyeRotation);
-        var up = Vector3.Transform(Vector3.UnitY, eyeRotation);
         var forward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
         var count = 0;
         for (var e = 0; e < emitters.Count; e++)
@@ -37,13 +46,7 @@ internal sealed class ParticleBatch
             foreach (ref readonly var particle in live)
             {
                 if (particle.Size <= 0f || particle.Color.A <= 0f) continue;
-                var size = particle.Size;
-                var world = new Matrix4x4(
-                    right.X * size, right.Y * size, right.Z * size, 0f,
-                    up.X * size, up.Y * size, up.Z * size, 0f,
-                    forward.X * size, forward.Y * size, forward.Z * size, 0f,
-                    particle.Position.X, particle.Position.Y, particle.Position.Z, 1f);
-                _staged[count] = SceneRenderer.Instance(world, particle.Color);
+                _staged[count] = particle;
                 // Sorting ascending on the negated depth puts the farthest first.
                 _depthKeys[count] = -Vector3.Dot(particle.Position - eyePosition, forward);
                 _order[count] = count;
@@ -51,8 +54,39 @@ internal sealed class ParticleBatch
             }
         }
         Array.Sort(_depthKeys, _order, 0, count);
-        for (var i = 0; i < count; i++) _transforms[i] = _staged[_order[i]];
+
+        var right = Vector3.Transform(Vector3.UnitX, eyeRotation) * 0.5f;
+        var up = Vector3.Transform(Vector3.UnitY, eyeRotation) * 0.5f;
+        var positions = _positions.AsSpan();
+        var colors = _colors.AsSpan();
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var particle = ref _staged[_order[i]];
+            var across = right * particle.Size;
+            var high = up * particle.Size;
+            var at = particle.Position;
+            var p = positions.Slice(i * CornersEach * 3, CornersEach * 3);
+            Write(p, 0, at - across - high);
+            Write(p, 3, at + across - high);
+            Write(p, 6, at + across + high);
+            Write(p, 9, at - across + high);
+            var c = colors.Slice(i * CornersEach * 4, CornersEach * 4);
+            var color = particle.Color;
+            c[0] = color.RByte;
+            c[1] = color.GByte;
+            c[2] = color.BByte;
+            c[3] = color.AByte;
+            c[..4].CopyTo(c[4..]);
+            c[..8].CopyTo(c[8..]);
+        }
         Count = count;
+    }
+
+    private static void Write(Span<float> into, int at, Vector3 corner)
+    {
+        into[at] = corner.X;
+        into[at + 1] = corner.Y;
+        into[at + 2] = corner.Z;
     }
 
     private void Reserve(int needed)
@@ -62,6 +96,7 @@ internal sealed class ParticleBatch
         Array.Resize(ref _depthKeys, size);
         Array.Resize(ref _order, size);
         Array.Resize(ref _staged, size);
-        Array.Resize(ref _transforms, size);
+        Array.Resize(ref _positions, size * CornersEach * 3);
+        Array.Resize(ref _colors, size * CornersEach * 4);
     }
 }

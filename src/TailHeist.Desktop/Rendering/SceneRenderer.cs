@@ -7,7 +7,8 @@ namespace TailHeist.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of a gathered <see cref="DrawList"/> through its main camera: the sky, solid
 /// shapes batched by mesh and surface into instanced calls, blob shadows, see-through shapes from
-/// back to front, then every live particle in one instanced call of camera-facing discs. Load it once the window is open; dispose it before the window closes.
+/// back to front, then every live particle as a camera-facing soft dot, farthest first. Load it
+/// once the window is open; dispose it before the window closes.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Sink _sink;
     private MeshLibrary? _meshes;
     private LitShader? _shader;
+    private ParticleDrawer? _particleDrawer;
     private Vector3 _eyePosition;
 
     public SceneRenderer() => _sink = new Sink(this);
@@ -48,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
         if (IsLoaded) return;
         _shader = new LitShader();
         _meshes = new MeshLibrary();
+        _particleDrawer = new ParticleDrawer();
     }
 
     /// <summary>Draws into the current target (the screen or a render texture) of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -81,13 +84,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMatrices.Perspective(camera, width, height));
         Rlgl.SetMatrixModelView(ViewMatrices.View(eyePosition, eyeRotation));
         Rlgl.SetCullFace(CullFront);
-        _shader.BeginFrame(settings, eyePosition, Vector3.Transform(Vector3.UnitZ, eyeRotation));
+        var eyeForward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
+        _shader.BeginFrame(settings, eyePosition, eyeForward);
 
         DrawBatches(_solid);
         Rlgl.DisableDepthMask();
         DrawBatches(_shadows);
         DrawTransparent();
-        DrawParticles();
+        DrawParticles(settings, eyePosition, eyeForward);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -98,8 +102,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes?.Dispose();
         _shader?.Dispose();
+        _particleDrawer?.Dispose();
         _meshes = null;
         _shader = null;
+        _particleDrawer = null;
     }
 
     internal static Color ToColor(Rgba c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
@@ -191,16 +197,12 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawParticles()
+    private void DrawParticles(RenderSettings settings, Vector3 eyePosition, Vector3 eyeForward)
     {
-        var count = _particles.Count;
-        if (count == 0) return;
-        // Particles show their own colour: no light and shade, and no glow added.
-        _shader!.SetSurface(Vector3.Zero, unlit: true);
-        fixed (Matrix4x4* transforms = _particles.Transforms)
-            Raylib.DrawMeshInstanced(_meshes![MeshLibrary.ParticleDisc], _shader.Material, transforms, count);
-        DrawCalls++;
-        Instances += count;
+        if (_particles.Count == 0) return;
+        _particleDrawer!.BeginFrame(settings, eyePosition, eyeForward);
+        DrawCalls += _particleDrawer.Draw(_particles);
+        Instances += _particles.Count;
     }
 
     /// <summary>Hands the shapes of shape sources to the batches of the frame being gathered.</summary>

@@ -38,12 +38,12 @@ public sealed class ParticleBatchTests : IDisposable
         Assert.Equal([steady, burst], _list.Emitters);
         Assert.Equal(steady.LiveCount + burst.LiveCount, _list.ParticleCount);
         Assert.True(burst.LiveCount == 300 && steady.LiveCount > 30, $"emitters held {steady.LiveCount} and {burst.LiveCount}");
-        var expected = new List<(Vector3, float, Rgba)>();
+        var expected = new List<(Vector3, float, (byte, byte, byte, byte))>();
         foreach (var emitter in _list.Emitters)
             foreach (var p in emitter.LiveParticles)
-                expected.Add((p.Position, p.Size, p.Color));
-        var drawn = new List<(Vector3, float, Rgba)>();
-        for (var i = 0; i < _batch.Count; i++) drawn.Add(Read(_batch.Transforms[i]));
+                expected.Add((p.Position, p.Size, (p.Color.RByte, p.Color.GByte, p.Color.BByte, p.Color.AByte)));
+        var drawn = new List<(Vector3, float, (byte, byte, byte, byte))>();
+        for (var i = 0; i < _batch.Count; i++) drawn.Add((Centre(i), Corner(i, 1).X - Corner(i, 0).X, ColorOf(i)));
         Assert.Equal(Sorted(expected), Sorted(drawn));
     }
 
@@ -66,14 +66,14 @@ public sealed class ParticleBatchTests : IDisposable
         Assert.Equal(500, _batch.Count);
         for (var i = 1; i < _batch.Count; i++)
         {
-            var before = Vector3.Dot(Read(_batch.Transforms[i - 1]).Position - eye, forward);
-            var after = Vector3.Dot(Read(_batch.Transforms[i]).Position - eye, forward);
+            var before = Vector3.Dot(Centre(i - 1) - eye, forward);
+            var after = Vector3.Dot(Centre(i) - eye, forward);
             Assert.True(before >= after, $"particle {i} at depth {after} is drawn after a nearer one at {before}");
         }
     }
 
     [Fact]
-    public void Gather_TurnsEachDiscToFaceTheCamera()
+    public void Gather_TurnsEachSquareToFaceTheCamera()
     {
         var emitter = Emitter("one", new Vector3(0, 1, 5));
         emitter.Size = FloatRange.Exactly(0.5f);
@@ -83,10 +83,13 @@ public sealed class ParticleBatchTests : IDisposable
         _list.Gather(_host.Engine);
         _batch.Gather(_list.Emitters, Vector3.Zero, rotation);
 
-        // The instance holds the world matrix transposed: its columns are the disc's axes.
-        var m = _batch.Transforms[0];
-        AssertNear(Vector3.Transform(Vector3.UnitX, rotation) * 0.5f, new Vector3(m.M11, m.M21, m.M31));
-        AssertNear(Vector3.Transform(Vector3.UnitY, rotation) * 0.5f, new Vector3(m.M12, m.M22, m.M32));
+        // Corners go left bottom, right bottom, right top, left top as the camera sees them.
+        var right = Vector3.Transform(Vector3.UnitX, rotation) * 0.5f;
+        var up = Vector3.Transform(Vector3.UnitY, rotation) * 0.5f;
+        AssertNear(right, Corner(0, 1) - Corner(0, 0));
+        AssertNear(up, Corner(0, 2) - Corner(0, 1));
+        AssertNear(-right, Corner(0, 3) - Corner(0, 2));
+        AssertNear(emitter.LiveParticles[0].Position, Centre(0));
     }
 
     [Theory]
@@ -121,11 +124,24 @@ public sealed class ParticleBatchTests : IDisposable
         return emitter;
     }
 
-    /// <summary>Place, diameter and colour back out of an instance matrix.</summary>
-    private static (Vector3 Position, float Size, Rgba Color) Read(in Matrix4x4 m) =>
-        (new Vector3(m.M14, m.M24, m.M34), new Vector3(m.M11, m.M21, m.M31).Length(), new Rgba(m.M41, m.M42, m.M43, m.M44));
+    private Vector3 Corner(int particle, int corner)
+    {
+        var at = (particle * ParticleBatch.CornersEach + corner) * 3;
+        return new Vector3(_batch.Positions[at], _batch.Positions[at + 1], _batch.Positions[at + 2]);
+    }
 
-    private static List<(Vector3, float, Rgba)> Sorted(List<(Vector3 P, float S, Rgba C)> items) =>
+    private Vector3 Centre(int particle) => (Corner(particle, 0) + Corner(particle, 2)) / 2f;
+
+    /// <summary>The colour of a square, after checking that its four corners share it.</summary>
+    private (byte, byte, byte, byte) ColorOf(int particle)
+    {
+        var c = _batch.Colors.AsSpan(particle * ParticleBatch.CornersEach * 4, ParticleBatch.CornersEach * 4);
+        for (var k = 1; k < ParticleBatch.CornersEach; k++)
+            Assert.True(c[..4].SequenceEqual(c.Slice(k * 4, 4)), $"corner {k} of particle {particle} has another colour");
+        return (c[0], c[1], c[2], c[3]);
+    }
+
+    private static List<(Vector3, float, (byte, byte, byte, byte))> Sorted(List<(Vector3 P, float S, (byte, byte, byte, byte) C)> items) =>
         items.Select(i => (Round(i.P), MathF.Round(i.S, 4), i.C))
              .OrderBy(i => i.Item1.X).ThenBy(i => i.Item1.Y).ThenBy(i => i.Item1.Z).ThenBy(i => i.Item2)
              .ToList();
