@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using TailHeist.Engine;
 
 namespace TailHeist.Desktop.Rendering;
@@ -57,36 +58,26 @@ internal sealed class ParticleBatch
 
         var right = Vector3.Transform(Vector3.UnitX, eyeRotation) * 0.5f;
         var up = Vector3.Transform(Vector3.UnitY, eyeRotation) * 0.5f;
-        var positions = _positions.AsSpan();
-        var colors = _colors.AsSpan();
+        var corners = MemoryMarshal.Cast<float, Vector3>(_positions.AsSpan());
+        var colors = MemoryMarshal.Cast<byte, uint>(_colors.AsSpan());
         for (var i = 0; i < count; i++)
         {
             ref readonly var particle = ref _staged[_order[i]];
             var across = right * particle.Size;
             var high = up * particle.Size;
             var at = particle.Position;
-            var p = positions.Slice(i * CornersEach * 3, CornersEach * 3);
-            Write(p, 0, at - across - high);
-            Write(p, 3, at + across - high);
-            Write(p, 6, at + across + high);
-            Write(p, 9, at - across + high);
-            var c = colors.Slice(i * CornersEach * 4, CornersEach * 4);
+            var first = i * CornersEach;
+            corners[first] = at - across - high;
+            corners[first + 1] = at + across - high;
+            corners[first + 2] = at + across + high;
+            corners[first + 3] = at - across + high;
             var color = particle.Color;
-            c[0] = color.RByte;
-            c[1] = color.GByte;
-            c[2] = color.BByte;
-            c[3] = color.AByte;
-            c[..4].CopyTo(c[4..]);
-            c[..8].CopyTo(c[8..]);
+            var rgba = BitConverter.IsLittleEndian
+                ? (uint)(color.RByte | color.GByte << 8 | color.BByte << 16 | color.AByte << 24)
+                : (uint)(color.RByte << 24 | color.GByte << 16 | color.BByte << 8 | color.AByte);
+            colors.Slice(first, CornersEach).Fill(rgba);
         }
         Count = count;
-    }
-
-    private static void Write(Span<float> into, int at, Vector3 corner)
-    {
-        into[at] = corner.X;
-        into[at + 1] = corner.Y;
-        into[at + 2] = corner.Z;
     }
 
     private void Reserve(int needed)
