@@ -6,8 +6,8 @@ using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// What one frame draws, gathered by one walk over the loaded scenes: the main camera, the render
-/// settings, the shapes, blob shadows and screen labels of active objects. The lists are reused
-/// from frame to frame.
+/// settings, the shapes, blob shadows and screen labels of active objects, and the particle emitters
+/// that have particles out. The lists are reused from frame to frame.
 /// </summary>
 public sealed class DrawList
 {
@@ -15,6 +15,7 @@ public sealed class DrawList
     private readonly List<ScreenLabel> _labels = new();
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<IShapeSource> _sources = new();
+    private readonly List<ParticleEmitter> _emitters = new();
 
     public CameraView? MainCamera { get; private set; }
     public IReadOnlyList<ShapeMesh> Shapes => _shapes;
@@ -23,6 +24,12 @@ public sealed class DrawList
 
     /// <summary>Components that add many shapes of their own (particles).</summary>
     public IReadOnlyList<IShapeSource> Sources => _sources;
+
+    /// <summary>The switched-on particle emitters with live particles, in the particle simulation's order.</summary>
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    /// <summary>Live particles of <see cref="Emitters"/>, all told.</summary>
+    public int ParticleCount { get; private set; }
 
     /// <summary>The first switched-on render settings, or null.</summary>
     public RenderSettings? Settings { get; private set; }
@@ -33,6 +40,8 @@ public sealed class DrawList
         _labels.Clear();
         _shadows.Clear();
         _sources.Clear();
+        _emitters.Clear();
+        ParticleCount = 0;
         MainCamera = null;
         Settings = null;
         var scenes = engine.Scenes.LoadedScenes;
@@ -41,6 +50,21 @@ public sealed class DrawList
             var roots = scenes[s].Roots;
             for (var r = 0; r < roots.Count; r++)
                 Visit(roots[r]);
+        }
+        GatherEmitters(engine);
+    }
+
+    private void GatherEmitters(Engine engine)
+    {
+        var simulation = engine.GetSystem<ParticleSimulation>();
+        if (simulation == null) return;
+        var emitters = simulation.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var emitter = emitters[i];
+            if (emitter.LiveCount == 0 || !emitter.IsActiveAndEnabled) continue;
+            _emitters.Add(emitter);
+            ParticleCount += emitter.LiveCount;
         }
     }
 

@@ -6,8 +6,9 @@ namespace TailHeist.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D part of a gathered <see cref="DrawList"/> through its main camera: the sky, solid
-/// shapes batched by mesh and surface into instanced calls, blob shadows, then see-through shapes
-/// from back to front. Load it once the window is open; dispose it before the window closes.
+/// shapes batched by mesh and surface into instanced calls, blob shadows, see-through shapes from
+/// back to front, then every live particle as a camera-facing soft dot, farthest first. Load it
+/// once the window is open; dispose it before the window closes.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -21,11 +22,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderSettings _fallbackSettings = new() { Sky = null, FogEnabled = false };
     private readonly BatchSet _solid = new();
     private readonly BatchSet _shadows = new();
+    private readonly ParticleBatch _particles = new();
     private TransparentItem[] _transparent = new TransparentItem[16];
     private int _transparentCount;
     private readonly Sink _sink;
     private MeshLibrary? _meshes;
     private LitShader? _shader;
+    private ParticleDrawer? _particleDrawer;
     private Vector3 _eyePosition;
 
     public SceneRenderer() => _sink = new Sink(this);
@@ -35,8 +38,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued for the last frame's scene.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Shapes (objects, shape-source shapes and shadows) drawn in the last frame.</summary>
+    /// <summary>Shapes (objects, shape-source shapes, shadows and particles) drawn in the last frame.</summary>
     public int Instances { get; private set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int Particles => _particles.Count;
 
     /// <summary>Builds the meshes and compiles the shader; needs the open window. Throws when the driver refuses the shader.</summary>
     public void Load()
@@ -44,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
         if (IsLoaded) return;
         _shader = new LitShader();
         _meshes = new MeshLibrary();
+        _particleDrawer = new ParticleDrawer();
     }
 
     /// <summary>Draws into the current target (the screen or a render texture) of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -53,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
             throw new InvalidOperationException("The scene renderer draws only after Load().");
         DrawCalls = 0;
         Instances = 0;
+        _particles.Clear();
         var camera = list.MainCamera;
         if (camera == null)
         {
@@ -68,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
         else Raylib.ClearBackground(ToColor(camera.Background));
 
         Gather(list, settings, eyePosition);
+        _particles.Gather(list.Emitters, eyePosition, eyeRotation);
 
         // BeginMode3D keeps raylib's 2D matrices for EndMode3D and turns depth testing on; our own
         // matrices then replace those of its placeholder camera.
@@ -75,12 +84,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMatrices.Perspective(camera, width, height));
         Rlgl.SetMatrixModelView(ViewMatrices.View(eyePosition, eyeRotation));
         Rlgl.SetCullFace(CullFront);
-        _shader.BeginFrame(settings, eyePosition, Vector3.Transform(Vector3.UnitZ, eyeRotation));
+        var eyeForward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
+        _shader.BeginFrame(settings, eyePosition, eyeForward);
 
         DrawBatches(_solid);
         Rlgl.DisableDepthMask();
         DrawBatches(_shadows);
         DrawTransparent();
+        DrawParticles(settings, eyePosition, eyeForward);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -91,8 +102,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes?.Dispose();
         _shader?.Dispose();
+        _particleDrawer?.Dispose();
         _meshes = null;
         _shader = null;
+        _particleDrawer = null;
     }
 
     internal static Color ToColor(Rgba c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
@@ -182,6 +195,14 @@ public sealed class SceneRenderer : IDisposable
             DrawCalls++;
             Instances++;
         }
+    }
+
+    private void DrawParticles(RenderSettings settings, Vector3 eyePosition, Vector3 eyeForward)
+    {
+        if (_particles.Count == 0) return;
+        _particleDrawer!.BeginFrame(settings, eyePosition, eyeForward);
+        DrawCalls += _particleDrawer.Draw(_particles);
+        Instances += _particles.Count;
     }
 
     /// <summary>Hands the shapes of shape sources to the batches of the frame being gathered.</summary>

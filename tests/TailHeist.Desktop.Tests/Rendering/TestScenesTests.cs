@@ -1,3 +1,4 @@
+using System.Numerics;
 using TailHeist.Desktop.Rendering;
 using TailHeist.Engine;
 using TailHeist.Game;
@@ -46,5 +47,65 @@ public sealed class TestScenesTests
     }
 
     [Fact]
+    public void Particles_GathersEveryLiveParticle_AndTheOneShotRemovesItself()
+    {
+        using var host = new HeadlessHost();
+        GameBoot.Configure(host.Engine);
+        host.Engine.Scenes.LoadNow(TestScenes.SceneName("particles"));
+        host.Step(75);
+        var simulation = host.Engine.GetSystem<ParticleSimulation>()!;
+        var list = new DrawList();
+        list.Gather(host.Engine);
+
+        Assert.Equal(5, simulation.Emitters.Count);
+        Assert.All(simulation.Emitters, e => Assert.True(e.LiveCount > 0, $"'{e.Owner.Name}' has no particles out"));
+        Assert.Equal(simulation.Emitters, list.Emitters);
+        Assert.Equal(simulation.Emitters.Sum(e => e.LiveCount), list.ParticleCount);
+        Assert.NotNull(host.Engine.FindObject(ParticlesScene.OneShotName));
+
+        host.Step(120);
+        Assert.Null(host.Engine.FindObject(ParticlesScene.OneShotName));
+        Assert.Equal(4, simulation.Emitters.Count);
+    }
+
+    [Fact]
+    public void Rig_ChainsOf12And60TrailAndSway_WithoutStretching()
+    {
+        using var host = new HeadlessHost();
+        GameBoot.Configure(host.Engine);
+        host.Engine.Scenes.LoadNow(TestScenes.SceneName("rig"));
+        var rigs = new List<ConstraintRig>();
+        host.Engine.FindAll(rigs);
+        var built = rigs.Select(r => r.Constraints.Select(Length).ToArray()).ToArray();
+        var leftmost = new float[rigs.Count];
+        var rightmost = new float[rigs.Count];
+
+        // Where the tip lies across the line a stiff chain would hold behind the first tail: a trailing chain swings to both sides.
+        for (var sample = 0; sample < 60; sample++)
+        {
+            host.Step(10);
+            for (var r = 0; r < rigs.Count; r++)
+            {
+                var first = rigs[r].Constraints[0].Constrained!;
+                var tip = rigs[r].Constraints[^1].Constrained!;
+                var across = Vector3.Dot(tip.Position - first.Position, first.Right);
+                leftmost[r] = Math.Min(leftmost[r], across);
+                rightmost[r] = Math.Max(rightmost[r], across);
+            }
+        }
+
+        Assert.Equal([RigScene.ShortChain, RigScene.LongChain], rigs.Select(r => r.Constraints.Count));
+        for (var r = 0; r < rigs.Count; r++)
+        {
+            var constraints = rigs[r].Constraints;
+            for (var k = 0; k < constraints.Count; k++)
+                Assert.Equal(built[r][k], Length(constraints[k]), 3);
+            Assert.True(leftmost[r] < -0.5f && rightmost[r] > 0.5f, $"the tip of '{rigs[r].Name}' swung only from {leftmost[r]} to {rightmost[r]} across the chain's line");
+        }
+    }
+
+    [Fact]
     public void Describe_AnswersNull_ForAnUnknownName() => Assert.Null(TestScenes.Describe("no-such-scene"));
+
+    private static float Length(DampedFollow follow) => Vector3.Distance(follow.Constrained!.Position, follow.Source!.Position);
 }

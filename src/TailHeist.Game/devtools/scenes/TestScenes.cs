@@ -22,6 +22,8 @@ public static class TestScenes
         ("joystick", "the floating stick under mouse, keys and gamepad, with its axes read out", JoystickTestScene.Build),
         ("cameras", "follow, corner look-at and pulled-back shots taking turns by priority, then a popup over the blur camera", CamerasScene.Build),
         ("blends", "three views of a totem taken in turn with cuts and ease-in-out blends of different lengths", BlendsScene.Build),
+        ("particles", "bursts, a fountain under gravity, a sphere shell, a smoke cone and a one-shot burst that removes itself", ParticlesScene.Build),
+        ("rig", "two runners dragging chains of 12 and 60 tails on damped-follow rigs", RigScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Catalogue, entry => entry.Name);
