@@ -44,5 +44,21 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds or <paramref name="limit"/> of wall time has passed, for
+    /// waiting on work of another thread (a scene prepared in the background). Answers whether it held.
+    /// </summary>
+    public bool StepUntilWithin(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > limit) return false;
+            Engine.RunFrame(FrameSeconds);
+            Thread.Yield();
+        }
+        return true;
+    }
+
     public void Dispose() => Engine.Dispose();
 }

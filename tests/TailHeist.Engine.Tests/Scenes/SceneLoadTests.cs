@@ -108,7 +108,7 @@ public sealed class SceneLoadTests : EngineTest
         Assert.True(load.Progress <= 0.9f);
 
         gate.Set();
-        Assert.True(host.StepUntil(() => load.IsDone, 100_000));
+        Assert.True(host.StepUntilWithin(() => load.IsDone, TimeSpan.FromSeconds(30)));
         Assert.NotEqual(Environment.CurrentManagedThreadId, setup.PreparedOnThread);
         Assert.NotNull(host.Engine.FindObject("built"));
     }

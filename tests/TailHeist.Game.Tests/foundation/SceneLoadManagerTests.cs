@@ -37,7 +37,7 @@ public sealed class SceneLoadManagerTests : GameTest
         }
 
         gate.Set();
-        Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveScene.Name == "InGame", 100_000));
+        Assert.True(host.StepUntilWithin(() => host.Engine.Scenes.ActiveScene.Name == "InGame", TimeSpan.FromSeconds(30)));
     }
 
     private sealed class GatedSetup(ManualResetEventSlim gate) : SceneSetup
