@@ -72,6 +72,22 @@ public sealed class RenderBenchmark : IBenchmark
         report.Figure("render.shapes", ours.Shapes, "shapes");
         report.Figure("render.draw_calls", ours.DrawCalls, "calls");
         report.Figure("render.bare_draw_calls", bare.DrawCalls, "calls");
+
+        // The same arena behind a popup: the blur overlay switched on over the main camera.
+        StackBlur(engine);
+        var blurFigures = Sample(engine, ours.Draw, ours);
+        report.Figure("render.blur_draw_cpu_ms", blurFigures.DrawCpu, "ms");
+        report.Figure("render.blur_frames_per_second", blurFigures.FramesPerSecond, "frames/s");
+        report.Figure("render.blur_bytes_per_frame", blurFigures.BytesPerFrame, "bytes");
+    }
+
+    private static void StackBlur(Engine engine)
+    {
+        var main = engine.FindFirst<CameraView>()!;
+        var blur = new SceneObject("Blur Camera").AddComponent<CameraView>();
+        blur.IsMain = false;
+        blur.Blur = new BlurEffect();
+        main.AddToStack(blur);
     }
 
     private static Engine BusyArena()

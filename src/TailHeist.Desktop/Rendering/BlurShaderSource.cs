@@ -1,12 +1,16 @@
 namespace TailHeist.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 of the blur pass, drawn over raylib's default vertex shader: a weighted sum of fetches
-/// along one direction, then a darkening towards a flat colour. It writes full alpha, so a pass
-/// replaces what lies beneath instead of blending with it.
+/// GLSL 330 of one direction of the blur, drawn over raylib's default vertex shader: a 9-tap
+/// Gaussian read with five fetches, each of the outer four landing between two texels so the linear
+/// filter weighs them both. The steps are fixed and unrolled, which software renderers run far
+/// faster than a loop over uniform arrays. It writes full alpha, so a pass replaces what lies beneath.
 /// </summary>
 internal static class BlurShaderSource
 {
+    /// <summary>Standard deviation of the kernel, in steps of <c>texelStep</c>.</summary>
+    public const float KernelSigma = 1.69f;
+
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -14,23 +18,17 @@ internal static class BlurShaderSource
 
         uniform sampler2D texture0;
         uniform vec2 texelStep;
-        uniform int tapCount;
-        uniform float tapOffsets[17];
-        uniform float tapWeights[17];
-        uniform float keep;
-        uniform vec3 lift;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec3 sum = texture(texture0, fragTexCoord).rgb * tapWeights[0];
-            for (int i = 1; i < tapCount; i++)
-            {
-                vec2 d = texelStep * tapOffsets[i];
-                sum += (texture(texture0, fragTexCoord + d).rgb + texture(texture0, fragTexCoord - d).rgb) * tapWeights[i];
-            }
-            finalColor = vec4(sum * keep + lift, 1.0);
+            vec2 near = texelStep * 1.3846153846;
+            vec2 far = texelStep * 3.2307692308;
+            vec3 sum = texture(texture0, fragTexCoord).rgb * 0.2270270270
+                + (texture(texture0, fragTexCoord + near).rgb + texture(texture0, fragTexCoord - near).rgb) * 0.3162162162
+                + (texture(texture0, fragTexCoord + far).rgb + texture(texture0, fragTexCoord - far).rgb) * 0.0702702703;
+            finalColor = vec4(sum, 1.0);
         }
         """;
 }

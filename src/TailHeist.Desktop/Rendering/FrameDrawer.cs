@@ -34,15 +34,15 @@ public sealed class FrameDrawer : IDisposable
     public void Draw(Engine engine, int width, int height)
     {
         List.Gather(engine);
-        var overlaid = _overlays.Begin(List.MainCamera, width, height);
+        _overlays.Begin(List.MainCamera, width, height);
         try
         {
-            _scene.Draw(List, width, height);
-            _labels.Draw(List.Labels, width, height);
+            _scene.Draw(List, _overlays.PictureWidth, _overlays.PictureHeight);
+            _labels.Draw(List.Labels, _overlays.PictureWidth, _overlays.PictureHeight);
         }
         finally
         {
-            if (overlaid) _overlays.Finish();
+            _overlays.Finish();
         }
         _ui.Draw(engine, width, height);
     }

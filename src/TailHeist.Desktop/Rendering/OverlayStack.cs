@@ -5,91 +5,92 @@ using TailHeist.Engine;
 namespace TailHeist.Desktop.Rendering;
 
 /// <summary>
-/// Applies the main camera's overlay cameras to the picture drawn before them. While an overlay with
-/// an effect is switched on, <see cref="Begin"/> points the drawing at an off-screen picture and
-/// <see cref="Finish"/> blurs it at half resolution (across, then down), darkens it and lays it on
-/// the target the frame was being drawn into; what is drawn after stays sharp. With no such overlay
-/// the frame goes straight to its target and nothing here costs anything. Load once the window is
-/// open and dispose before it closes; window thread only.
+/// Applies the main camera's overlay cameras to the picture drawn before them, between
+/// <see cref="Begin"/> and <see cref="Finish"/>; what is drawn after stays sharp. With no overlay
+/// at work the frame goes straight to its target and nothing here costs anything. Load once the
+/// window is open and dispose before it closes; window thread only.
 /// </summary>
+/// <remarks>
+/// A blurring overlay sends the picture to a half-resolution texture (the blur hides the lost
+/// detail, so the scene behind a popup costs less than a plain one), halves it again, blurs that
+/// across and down with the blur shader, and brings it back up in two bilinear steps. Software GL
+/// runs raylib's plain textured quads on a fast path and custom shaders on a slow one, so only the
+/// two passes at a quarter of the resolution use the shader. The darkening is a see-through
+/// rectangle in the tint laid over the result, which needs no texture at all when nothing blurs.
+/// </remarks>
 public sealed class OverlayStack : IDisposable
 {
-    private const int WorkDivisor = 2;
+    private const int MinimumSize = 8;
+
+    // The halving and the bilinear steps back up already soften by about this much, in screen pixels.
+    private const float PyramidSigma = 2f;
+
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
 
     private BlurShader? _shader;
-    private RenderTexture2D _picture;
-    private RenderTexture2D _across;
-    private RenderTexture2D _down;
-    private int _width;
-    private int _height;
+    private RenderTexture2D _half;
+    private RenderTexture2D _quarter;
+    private RenderTexture2D _quarterAcross;
     private bool _hasTargets;
     private bool _capturing;
     private StackEffect _effect;
+    private int _width;
+    private int _height;
     private uint _outerTarget;
     private int _outerWidth;
     private int _outerHeight;
 
     public bool IsLoaded => _shader != null;
 
-    /// <summary>Whether the last frame went through the overlays.</summary>
+    /// <summary>Whether an overlay changed the last frame.</summary>
     public bool LastFrameOverlaid { get; private set; }
+
+    /// <summary>The size to draw the picture at between <see cref="Begin"/> and <see cref="Finish"/>.</summary>
+    public int PictureWidth => _capturing ? _half.Texture.Width : _width;
+
+    public int PictureHeight => _capturing ? _half.Texture.Height : _height;
 
     /// <summary>Compiles the blur shader; needs the open window. Throws when the driver refuses it.</summary>
     public void Load() => _shader ??= new BlurShader();
 
     /// <summary>
-    /// Call where the main camera's picture starts. Answers true when an overlay changes it: the
-    /// drawing then goes off screen until <see cref="Finish"/>, which must follow.
+    /// Call where the main camera's picture starts, for a frame of <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels, then draw the picture at <see cref="PictureWidth"/> ×
+    /// <see cref="PictureHeight"/> and call <see cref="Finish"/>. Answers true when an overlay
+    /// blurs the picture, which then goes off screen until <see cref="Finish"/>.
     /// </summary>
     public bool Begin(CameraView? camera, int width, int height)
     {
         if (_shader == null) throw new InvalidOperationException("The overlay stack draws only after Load().");
         if (_capturing) throw new InvalidOperationException("The overlay stack was begun twice without Finish().");
-        LastFrameOverlaid = false;
-        if (camera == null || camera.Stack.Count == 0 || width < WorkDivisor || height < WorkDivisor) return false;
-        _effect = StackEffect.Of(camera, height);
-        if (_effect.IsNone) return false;
+        _width = width;
+        _height = height;
+        _effect = camera == null || camera.Stack.Count == 0 ? StackEffect.None : StackEffect.Of(camera, height);
+        LastFrameOverlaid = !_effect.IsNone;
+        if (!_effect.Blurs || width < MinimumSize || height < MinimumSize) return false;
 
         // Remember where the frame was going (the screen, or a render texture) to come back to it.
         _outerTarget = Rlgl.GetActiveFramebuffer();
         _outerWidth = Rlgl.GetFramebufferWidth();
         _outerHeight = Rlgl.GetFramebufferHeight();
         EnsureTargets(width, height);
-        Raylib.BeginTextureMode(_picture);
+        Raylib.BeginTextureMode(_half);
         _capturing = true;
-        LastFrameOverlaid = true;
         return true;
     }
 
-    /// <summary>Applies the overlays to the picture drawn since <see cref="Begin"/> and lays it on the frame's target.</summary>
+    /// <summary>Applies the overlays to the picture drawn since <see cref="Begin"/> on the frame's target.</summary>
     public void Finish()
     {
-        if (!_capturing) throw new InvalidOperationException("The overlay stack was finished without Begin().");
-        _capturing = false;
-        Raylib.EndTextureMode();
-        var shader = _shader!;
-        if (!_effect.Blurs)
+        if (_capturing)
         {
-            ReturnToOuterTarget();
-            shader.Set(0f, Vector2.Zero, _effect.Keep, _effect.Lift);
-            Pass(shader, _picture.Texture, _width, _height);
-            return;
+            _capturing = false;
+            Raylib.EndTextureMode();
+            Blur();
         }
-
-        var workWidth = _across.Texture.Width;
-        var workHeight = _across.Texture.Height;
-        Raylib.BeginTextureMode(_across);
-        shader.Set(_effect.Sigma, new Vector2(1f / _width, 0f), 1f, Vector3.Zero);
-        Pass(shader, _picture.Texture, workWidth, workHeight);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginTextureMode(_down);
-        shader.Set(_effect.Sigma / WorkDivisor, new Vector2(0f, 1f / workHeight), _effect.Keep, _effect.Lift);
-        Pass(shader, _across.Texture, workWidth, workHeight);
-        Raylib.EndTextureMode();
-
-        ReturnToOuterTarget();
-        Raylib.DrawTexturePro(_down.Texture, Flipped(_down.Texture), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0f, Color.White);
+        Dim();
     }
 
     public void Dispose()
@@ -99,15 +100,62 @@ public sealed class OverlayStack : IDisposable
         _shader = null;
     }
 
-    private static void Pass(BlurShader shader, Texture2D source, int width, int height)
+    private void Blur()
     {
+        var shader = _shader!;
+        var quarterWidth = _quarter.Texture.Width;
+        var quarterHeight = _quarter.Texture.Height;
+        var excess = _effect.Sigma * _effect.Sigma - PyramidSigma * PyramidSigma;
+        var sigma = MathF.Sqrt(MathF.Max(excess, 0f)) * quarterHeight / _height;
+
+        // Every step replaces what its target held: the picture's alpha is not a blend weight here.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Copy(_half, _quarter);
+
+        Raylib.BeginTextureMode(_quarterAcross);
+        shader.Set(sigma, new Vector2(1f / quarterWidth, 0f));
         Raylib.BeginShaderMode(shader.Shader);
-        Raylib.DrawTexturePro(source, Flipped(source), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Stretch(_quarter.Texture, quarterWidth, quarterHeight);
         Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(_quarter);
+        shader.Set(sigma, new Vector2(0f, 1f / quarterHeight));
+        Raylib.BeginShaderMode(shader.Shader);
+        Stretch(_quarterAcross.Texture, quarterWidth, quarterHeight);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+
+        Copy(_quarter, _half);
+
+        ReturnToOuterTarget();
+        Stretch(_half.Texture, _width, _height);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>colour × keep + lift, as a rectangle of colour lift ÷ (1 − keep) at opacity 1 − keep.</summary>
+    private void Dim()
+    {
+        var opacity = 1f - _effect.Keep;
+        if (opacity <= 0f) return;
+        var tint = _effect.Lift / opacity;
+        var color = new Color(Byte(tint.X), Byte(tint.Y), Byte(tint.Z), Byte(opacity));
+        Raylib.DrawRectangle(0, 0, _width, _height, color);
+    }
+
+    private static byte Byte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+
+    private static void Copy(RenderTexture2D from, RenderTexture2D to)
+    {
+        Raylib.BeginTextureMode(to);
+        Stretch(from.Texture, to.Texture.Width, to.Texture.Height);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Render textures hold their bottom row first; a negative source height draws them upright.</summary>
-    private static Rectangle Flipped(Texture2D texture) => new(0, 0, texture.Width, -texture.Height);
+    private static void Stretch(Texture2D source, int width, int height) =>
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
 
     /// <summary>Leaving texture mode lands on the screen; a render texture the frame was drawn into must be entered again.</summary>
     private void ReturnToOuterTarget()
@@ -120,27 +168,30 @@ public sealed class OverlayStack : IDisposable
         });
     }
 
+    /// <summary>New targets only when the frame's size changes (a resized window).</summary>
     private void EnsureTargets(int width, int height)
     {
-        if (_hasTargets && width == _width && height == _height) return;
+        if (_hasTargets && _half.Texture.Width == width / 2 && _half.Texture.Height == height / 2) return;
         UnloadTargets();
-        var picture = Target(width, height);
-        RenderTexture2D across = default;
+        _half = Target(width / 2, height / 2);
         try
         {
-            across = Target(width / WorkDivisor, height / WorkDivisor);
-            _down = Target(width / WorkDivisor, height / WorkDivisor);
+            _quarter = Target(width / 4, height / 4);
+            try
+            {
+                _quarterAcross = Target(width / 4, height / 4);
+            }
+            catch
+            {
+                Raylib.UnloadRenderTexture(_quarter);
+                throw;
+            }
         }
         catch
         {
-            Raylib.UnloadRenderTexture(picture);
-            if (across.Id != 0) Raylib.UnloadRenderTexture(across);
+            Raylib.UnloadRenderTexture(_half);
             throw;
         }
-        _picture = picture;
-        _across = across;
-        _width = width;
-        _height = height;
         _hasTargets = true;
     }
 
@@ -161,9 +212,9 @@ public sealed class OverlayStack : IDisposable
     private void UnloadTargets()
     {
         if (!_hasTargets) return;
-        Raylib.UnloadRenderTexture(_picture);
-        Raylib.UnloadRenderTexture(_across);
-        Raylib.UnloadRenderTexture(_down);
+        Raylib.UnloadRenderTexture(_quarterAcross);
+        Raylib.UnloadRenderTexture(_quarter);
+        Raylib.UnloadRenderTexture(_half);
         _hasTargets = false;
     }
 }
