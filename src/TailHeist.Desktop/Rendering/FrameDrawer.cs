@@ -38,7 +38,7 @@ public sealed class FrameDrawer : IDisposable
         try
         {
             _scene.Draw(List, _overlays.PictureWidth, _overlays.PictureHeight);
-            _labels.Draw(List.Labels, _overlays.PictureWidth, _overlays.PictureHeight);
+            _labels.Draw(List.Labels, _overlays.PictureWidth, _overlays.PictureHeight, _ui.Text);
         }
         finally
         {

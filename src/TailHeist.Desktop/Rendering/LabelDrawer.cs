@@ -1,22 +1,20 @@
-using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using TailHeist.Engine;
 
 namespace TailHeist.Desktop.Rendering;
 
 /// <summary>
-/// Draws <see cref="ScreenLabel"/>s with raylib's built-in font, scaling their 1280 × 720 reference
-/// frame to the window. Texts are encoded once and kept, so steady labels cost no allocation.
+/// Draws <see cref="ScreenLabel"/>s in the game's bold font, scaling their 1280 × 720 reference frame
+/// to the window, each over a soft drop shadow.
 /// </summary>
 public sealed class LabelDrawer
 {
-    private const int MaxCachedTexts = 512;
-    private const int MinimumFontSize = 10;
+    private const float MinimumFontSize = 10f;
 
-    private readonly Dictionary<string, byte[]> _encoded = new();
+    // Wide enough that no label is cut: the box only places the text, it never wraps it.
+    private const float BoxWidth = 1_000_000f;
 
-    public unsafe void Draw(IReadOnlyList<ScreenLabel> labels, int width, int height)
+    public void Draw(IReadOnlyList<ScreenLabel> labels, int width, int height, TextPainter text)
     {
         var scaleX = width / ScreenLabel.ReferenceWidth;
         var scaleY = height / ScreenLabel.ReferenceHeight;
@@ -24,36 +22,21 @@ public sealed class LabelDrawer
         {
             var label = labels[i];
             if (label.Text.Length == 0) continue;
-            var bytes = Encode(label.Text);
-            var size = Math.Max(MinimumFontSize, (int)MathF.Round(label.Size * scaleY));
-            var anchor = new Vector2(label.Position.X * scaleX, label.Position.Y * scaleY);
-            fixed (byte* text = bytes)
+            var size = Math.Max(MinimumFontSize, label.Size * scaleY);
+            var x = label.Position.X * scaleX;
+            var left = label.Align switch
             {
-                var textWidth = Raylib.MeasureText((sbyte*)text, size);
-                var x = label.Align switch
-                {
-                    TextAlign.Left => anchor.X,
-                    TextAlign.Right => anchor.X - textWidth,
-                    _ => anchor.X - textWidth / 2f,
-                };
-                var y = (int)(anchor.Y - size / 2f);
-                // A soft drop shadow keeps light text readable over light scenery.
-                var drop = Math.Max(1, size / 14);
-                var shadow = new Color((byte)20, (byte)24, (byte)32, (byte)(label.Color.AByte * 0.55f));
-                Raylib.DrawText((sbyte*)text, (int)x + drop, y + drop, size, shadow);
-                Raylib.DrawText((sbyte*)text, (int)x, y, size, SceneRenderer.ToColor(label.Color));
-            }
+                TextAlign.Left => x,
+                TextAlign.Right => x - BoxWidth,
+                _ => x - BoxWidth / 2f,
+            };
+            var box = new Rectangle(left, label.Position.Y * scaleY - size, BoxWidth, size * 2f);
+            // A soft drop shadow keeps light text readable over light scenery.
+            var drop = Math.Max(1f, size / 14f);
+            var shadow = new Color((byte)20, (byte)24, (byte)32, (byte)(label.Color.AByte * 0.55f));
+            var shadowBox = box with { X = box.X + drop, Y = box.Y + drop };
+            text.Draw(label.Text, shadowBox, size, true, label.Align, TextVerticalAlign.Middle, false, 1.2f, shadow, 0f, shadow);
+            text.Draw(label.Text, box, size, true, label.Align, TextVerticalAlign.Middle, false, 1.2f, SceneRenderer.ToColor(label.Color), 0f, shadow);
         }
-    }
-
-    private byte[] Encode(string text)
-    {
-        if (_encoded.TryGetValue(text, out var bytes)) return bytes;
-        if (_encoded.Count >= MaxCachedTexts) _encoded.Clear();
-        var length = Encoding.UTF8.GetByteCount(text);
-        bytes = new byte[length + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        _encoded[text] = bytes;
-        return bytes;
     }
 }

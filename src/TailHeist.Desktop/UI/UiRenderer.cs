@@ -21,6 +21,9 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
 
     public bool IsLoaded => _fonts != null;
 
+    /// <summary>The text painter of the loaded fonts, for other drawing that writes text.</summary>
+    internal TextPainter Text => _text ?? throw new InvalidOperationException("UiRenderer.Load must be called once the window is open.");
+
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
     public void Load()
     {
