@@ -7,12 +7,10 @@ namespace TailHeist.Engine;
 /// and the size of the stride, "isDizzy" makes the head and body reel, and "isClear" blends into the
 /// dance that "WinIndex" picks. Changes of parameter are eased in over a few frames, by game time.
 /// </summary>
-internal sealed class ActorLocomotion(ActorBody body) : IMotionSource, IMotionPlayback
+internal sealed class ActorLocomotion(ActorBody body) : ActorMotion(body)
 {
     private const float StridesPerSecond = 3.2f;
     private const float LegSwingDegrees = 35f;
-
-    private static readonly ClipEvent[] NoEvents = [];
 
     private AnimationDriver? _driver;
     private int _speed = -1;
@@ -27,14 +25,13 @@ internal sealed class ActorLocomotion(ActorBody body) : IMotionSource, IMotionPl
     private float _spin;
     private float _danceTime;
 
-    public float Length => 0f;
-    public bool Loops => true;
-    public IReadOnlyList<ClipEvent> Events => NoEvents;
+    public override float Length => 0f;
+    public override bool Loops => true;
 
-    public IMotionPlayback Bind(AnimationDriver driver)
+    public override IMotionPlayback Bind(AnimationDriver driver)
     {
         _driver = driver;
-        body.EnsureBound(driver);
+        base.Bind(driver);
         var parameters = driver.Parameters;
         _speed = parameters.IndexOf(ActorAnimation.Speed);
         _dizzy = parameters.IndexOf(ActorAnimation.IsDizzy);
@@ -43,7 +40,7 @@ internal sealed class ActorLocomotion(ActorBody body) : IMotionSource, IMotionPl
         return this;
     }
 
-    public void Apply(float time, float deltaSeconds, float weight)
+    public override void Apply(float time, float deltaSeconds, float weight)
     {
         var parameters = _driver!.Parameters;
         var dt = deltaSeconds;
@@ -91,7 +88,7 @@ internal sealed class ActorLocomotion(ActorBody body) : IMotionSource, IMotionPl
             offset = Vector3.Lerp(offset, danceOffset, _cheer);
             turn = Quaternion.Slerp(turn, danceTurn, _cheer);
         }
-        body.Pose(part, offset, turn, weight);
+        Body.Pose(part, offset, turn, weight);
     }
 
     /// <summary>The four victory dances: a hop, a spin, a wiggle and a bow.</summary>
