@@ -15,7 +15,7 @@ internal static class PhysicsArena
     private const int Obstacles = 40;
     private const int LooseTails = 5;
 
-    public static MessageCounter Build(TailHeist.Engine.Engine engine, PhysicsWorld world, NavigationSystem navigation, int actors, int tails, float size, out double bakeMilliseconds)
+    public static MessageCounter Build(GameEngine engine, PhysicsWorld world, NavigationSystem navigation, int actors, int tails, float size, out double bakeMilliseconds)
     {
         var counter = new MessageCounter();
         var random = engine.Random;

@@ -10,7 +10,6 @@ using Material = Raylib_cs.Material;
 
 namespace TailHeist.Bench;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// The windowed renderer on the busy test arena at 1280 × 720, beside the same draw list issued by
@@ -81,7 +80,7 @@ public sealed class RenderBenchmark : IBenchmark
         report.Figure("render.blur_bytes_per_frame", blurFigures.BytesPerFrame, "bytes");
     }
 
-    private static void StackBlur(Engine engine)
+    private static void StackBlur(GameEngine engine)
     {
         var main = engine.FindFirst<CameraView>()!;
         var blur = new SceneObject("Blur Camera").AddComponent<CameraView>();
@@ -90,16 +89,16 @@ public sealed class RenderBenchmark : IBenchmark
         main.AddToStack(blur);
     }
 
-    private static Engine BusyArena()
+    private static GameEngine BusyArena()
     {
-        var engine = new Engine(new EngineOptions { Seed = 1, PrepareScenesInline = true });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, PrepareScenesInline = true });
         TestScenes.Register(engine);
         engine.Scenes.LoadNow(TestScenes.SceneName("busy-arena"));
         return engine;
     }
 
     /// <summary>Runs frames of the engine drawing with <paramref name="draw"/>; medians of main-thread CPU time, mean rate, bytes allocated.</summary>
-    private static Figures Sample(Engine engine, Action draw, IFrame frame)
+    private static Figures Sample(GameEngine engine, Action draw, IFrame frame)
     {
         for (var i = 0; i < WarmupFrames; i++) engine.RunFrame(FrameSeconds, draw);
 
@@ -152,10 +151,10 @@ public sealed class RenderBenchmark : IBenchmark
     /// <summary>Our whole frame drawer, as the desktop host runs it.</summary>
     private sealed class OursFrame : IFrame, IDisposable
     {
-        private readonly Engine _engine;
+        private readonly GameEngine _engine;
         private readonly FrameDrawer _drawer = new();
 
-        public OursFrame(Engine engine)
+        public OursFrame(GameEngine engine)
         {
             _engine = engine;
             _drawer.Load();
@@ -185,7 +184,7 @@ public sealed class RenderBenchmark : IBenchmark
     /// </summary>
     private sealed class BareFrame : IFrame, IDisposable
     {
-        private readonly Engine _engine;
+        private readonly GameEngine _engine;
         private readonly ShapeMesh[] _shapes;
         private readonly BlobShadow[] _shadows;
         private readonly ScreenLabel[] _labels;
@@ -196,7 +195,7 @@ public sealed class RenderBenchmark : IBenchmark
         private readonly Mesh _tail;
         private Material _material;
 
-        public BareFrame(Engine engine)
+        public BareFrame(GameEngine engine)
         {
             _engine = engine;
             var list = new DrawList();

@@ -8,7 +8,7 @@ namespace TailHeist.Game;
 /// <summary>Makes an engine ready for the game: its subsystems and every scene, the developer test scenes included.</summary>
 public static class GameBoot
 {
-    public static void Configure(TailHeist.Engine.Engine engine)
+    public static void Configure(GameEngine engine)
     {
         // Subsystems go in before the first scene, so every body, camera and widget finds its system:
         // physics and navigation; animation, rigs, the camera brain and particles; widgets, pointer

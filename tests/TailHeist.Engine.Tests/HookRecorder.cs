@@ -34,7 +34,7 @@ public abstract class EngineTest : IDisposable
     }
 
     protected HeadlessHost Host { get; }
-    protected Engine Engine => Host.Engine;
+    protected GameEngine Engine => Host.Engine;
 
     public void Dispose() => Host.Dispose();
 }

@@ -11,7 +11,7 @@ public abstract class GameTest : IDisposable
     }
 
     protected HeadlessHost Host { get; }
-    protected TailHeist.Engine.Engine Engine => Host.Engine;
+    protected GameEngine Engine => Host.Engine;
 
     public void Dispose() => Host.Dispose();
 }

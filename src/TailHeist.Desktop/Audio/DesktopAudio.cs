@@ -3,7 +3,6 @@ using TailHeist.Engine;
 
 namespace TailHeist.Desktop;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// Plays the engine's sound requests through raylib's audio. The device opens and the effects are
@@ -24,7 +23,7 @@ public sealed class DesktopAudio : IDisposable
     public bool HasDevice { get; private set; }
 
     /// <summary>Plays what the engine asked for during the frame; call after the frame.</summary>
-    public void Play(Engine engine)
+    public void Play(GameEngine engine)
     {
         if (!_opened) Open(engine.Log);
         var audio = AudioSystem.Of(engine);

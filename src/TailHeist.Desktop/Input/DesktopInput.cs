@@ -3,7 +3,6 @@ using TailHeist.Engine;
 
 namespace TailHeist.Desktop;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// Copies the window's mouse, touch, keyboard and gamepad state into the engine's input state, and
@@ -34,7 +33,7 @@ public sealed class DesktopInput
         (InputKey.Space, KeyboardKey.Space, KeyboardKey.Space),
     ];
 
-    public void Feed(Engine engine)
+    public void Feed(GameEngine engine)
     {
         // Widgets are laid out in drawn pixels; on a high-density display the pointer comes in window units.
         var width = Raylib.GetRenderWidth();

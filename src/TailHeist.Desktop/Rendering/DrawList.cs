@@ -2,7 +2,6 @@ using TailHeist.Engine;
 
 namespace TailHeist.Desktop.Rendering;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// What one frame draws, gathered by one walk over the loaded scenes: the main camera, the render
@@ -34,7 +33,7 @@ public sealed class DrawList
     /// <summary>The first switched-on render settings, or null.</summary>
     public RenderSettings? Settings { get; private set; }
 
-    public void Gather(Engine engine)
+    public void Gather(GameEngine engine)
     {
         _shapes.Clear();
         _labels.Clear();
@@ -54,7 +53,7 @@ public sealed class DrawList
         GatherEmitters(engine);
     }
 
-    private void GatherEmitters(Engine engine)
+    private void GatherEmitters(GameEngine engine)
     {
         var simulation = engine.GetSystem<ParticleSimulation>();
         if (simulation == null) return;

@@ -1,6 +1,6 @@
-namespace TailHeist.Desktop.Rendering;
+using TailHeist.Engine;
 
-using Engine = TailHeist.Engine.Engine;
+namespace TailHeist.Desktop.Rendering;
 
 /// <summary>
 /// Draws one whole frame of an engine into the current target: gathers the draw list, draws the
@@ -31,7 +31,7 @@ public sealed class FrameDrawer : IDisposable
     }
 
     /// <summary>Call between <c>BeginDrawing</c> (or <c>BeginTextureMode</c>) and its end.</summary>
-    public void Draw(Engine engine, int width, int height)
+    public void Draw(GameEngine engine, int width, int height)
     {
         List.Gather(engine);
         _overlays.Begin(List.MainCamera, width, height);

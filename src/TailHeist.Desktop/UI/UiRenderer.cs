@@ -4,7 +4,6 @@ using TailHeist.Engine;
 
 namespace TailHeist.Desktop;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// Draws every canvas of the engine over the 3D scene: world-space panels first, then the screen
@@ -42,7 +41,7 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
     public void Dispose() => Unload();
 
     /// <summary>Draws the engine's widgets for a window of the given size in pixels.</summary>
-    public void Draw(Engine engine, int screenWidth, int screenHeight)
+    public void Draw(GameEngine engine, int screenWidth, int screenHeight)
     {
         if (_text == null) throw new InvalidOperationException("UiRenderer.Load must be called once the window is open.");
         var ui = UiSystem.Of(engine);

@@ -4,7 +4,6 @@ using TailHeist.Engine;
 
 namespace TailHeist.Desktop;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// Runs the engine in a window: one engine frame per displayed frame, at the display's rate, and
@@ -15,7 +14,7 @@ public sealed class DesktopHost
     /// <summary>Frame time used when drawing a fixed number of frames, so screenshots come out the same every run.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly WindowSettings _settings;
     private readonly FrameDrawer _frame = new();
     private readonly DesktopInput _input = new();
@@ -25,7 +24,7 @@ public sealed class DesktopHost
     private int _appliedFrameRate = -1;
     private string? _screenshotError;
 
-    public DesktopHost(Engine engine, WindowSettings settings)
+    public DesktopHost(GameEngine engine, WindowSettings settings)
     {
         _engine = engine;
         _settings = settings;

@@ -10,14 +10,14 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>More requests than this in one frame are dropped: a pile-up would only be noise.</summary>
     public const int MaxRequestsPerFrame = 32;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<SoundRequest> _requests = new(MaxRequestsPerFrame);
     private long _requestFrame = -1;
 
-    private AudioSystem(Engine engine) => _engine = engine;
+    private AudioSystem(GameEngine engine) => _engine = engine;
 
     /// <summary>The engine's audio system, added on first use.</summary>
-    public static AudioSystem Of(Engine engine)
+    public static AudioSystem Of(GameEngine engine)
     {
         var system = engine.GetSystem<AudioSystem>();
         if (system != null) return system;

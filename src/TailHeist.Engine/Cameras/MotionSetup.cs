@@ -4,7 +4,7 @@ namespace TailHeist.Engine;
 public static class MotionSetup
 {
     /// <summary>Adds each motion system the engine does not have yet; safe to call twice.</summary>
-    public static Engine UseMotion(this Engine engine)
+    public static GameEngine UseMotion(this GameEngine engine)
     {
         if (engine.GetSystem<AnimationSystem>() == null) engine.AddSystem(new AnimationSystem());
         if (engine.GetSystem<RigSystem>() == null) engine.AddSystem(new RigSystem());

@@ -32,7 +32,7 @@ public abstract class Component
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
 
     /// <summary>The engine this component runs in.</summary>
-    public Engine Engine => Owner.Engine;
+    public GameEngine Engine => Owner.Engine;
 
     public bool IsAlive => _owner != null && _owner.IsAlive && !IsRemoved;
     internal bool IsRemoved { get; private set; }

@@ -2,7 +2,7 @@ namespace TailHeist.Engine;
 
 /// <summary>
 /// A subsystem that takes part in every frame (physics, animation, rigs, cameras). Each method runs on
-/// the main thread at its place in the frame; see <see cref="Engine.RunFrame"/> for the order.
+/// the main thread at its place in the frame; see <see cref="GameEngine.RunFrame"/> for the order.
 /// </summary>
 public abstract class EngineSystem
 {

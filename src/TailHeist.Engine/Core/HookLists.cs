@@ -38,7 +38,7 @@ internal sealed class HookLists
     }
 
     /// <summary>Runs the start-up hook of every switched-on component that has not had it yet.</summary>
-    public void RunPendingStarts(Engine engine)
+    public void RunPendingStarts(GameEngine engine)
     {
         var list = _lists[PendingStart];
         if (list.Count == 0) return;
@@ -57,11 +57,11 @@ internal sealed class HookLists
         _hasBlanks[PendingStart] = false;
     }
 
-    public void RunPhysicsSteps(Engine engine) => Run(engine, _lists[Physics], static c => c.RunPhysicsStep());
-    public void RunFrames(Engine engine) => Run(engine, _lists[Frame], static c => c.RunFrame());
-    public void RunLateFrames(Engine engine) => Run(engine, _lists[Late], static c => c.RunLateFrame());
+    public void RunPhysicsSteps(GameEngine engine) => Run(engine, _lists[Physics], static c => c.RunPhysicsStep());
+    public void RunFrames(GameEngine engine) => Run(engine, _lists[Frame], static c => c.RunFrame());
+    public void RunLateFrames(GameEngine engine) => Run(engine, _lists[Late], static c => c.RunLateFrame());
 
-    private static void Run(Engine engine, List<Component?> list, Action<Component> hook)
+    private static void Run(GameEngine engine, List<Component?> list, Action<Component> hook)
     {
         // Components switched on during this pass wait for the next one.
         var count = list.Count;

@@ -21,7 +21,7 @@ public sealed partial class SceneObject
     public SceneObject(string name = "Object")
     {
         Name = name;
-        Engine = Engine.Current ?? throw new InvalidOperationException(
+        Engine = GameEngine.Current ?? throw new InvalidOperationException(
             "No engine is running on this thread: create an Engine before making scene objects.");
         IsDormant = Engine.Templates.IsBuilding;
         if (!IsDormant)
@@ -29,7 +29,7 @@ public sealed partial class SceneObject
     }
 
     public string Name { get; set; }
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>Physics layer number (see the engine's layer table); 0 is the default layer.</summary>
     public int Layer { get; set; }

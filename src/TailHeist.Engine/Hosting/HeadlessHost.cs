@@ -10,12 +10,12 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(EngineOptions? options = null)
     {
-        Engine = new Engine(options ?? new EngineOptions { RethrowFailures = true, PrepareScenesInline = true });
+        Engine = new GameEngine(options ?? new EngineOptions { RethrowFailures = true, PrepareScenesInline = true });
     }
 
-    public HeadlessHost(Engine engine) => Engine = engine;
+    public HeadlessHost(GameEngine engine) => Engine = engine;
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>Length of one frame in real seconds; game time advances by this times the time scale.</summary>
     public float FrameSeconds { get; set; } = DefaultFrameSeconds;

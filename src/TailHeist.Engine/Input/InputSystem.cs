@@ -9,7 +9,7 @@ public sealed class InputSystem : EngineSystem
     public override int Order => 2000;
 
     /// <summary>The engine's input system, added on first use.</summary>
-    public static InputSystem Of(Engine engine)
+    public static InputSystem Of(GameEngine engine)
     {
         var system = engine.GetSystem<InputSystem>();
         if (system != null) return system;

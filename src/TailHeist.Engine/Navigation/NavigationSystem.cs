@@ -69,7 +69,7 @@ public sealed class NavigationSystem : EngineSystem
         _search = null;
     }
 
-    internal static NavigationSystem Require(Engine engine, Component who) =>
+    internal static NavigationSystem Require(GameEngine engine, Component who) =>
         engine.GetSystem<NavigationSystem>() ?? throw new InvalidOperationException(
             $"{who.GetType().Name} on '{who.Owner.Name}' needs navigation: register it once with engine.AddSystem(new NavigationSystem()).");
 

@@ -5,7 +5,7 @@ using System.Reflection;
 namespace TailHeist.Engine;
 
 /// <summary>Resumes routines once per frame, after the frame steps, in the order they were started.</summary>
-internal sealed class RoutineRunner(Engine engine)
+internal sealed class RoutineRunner(GameEngine engine)
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
 

@@ -6,12 +6,12 @@ public sealed class SceneDirector
     /// <summary>Name of the holding scene for objects marked to survive scene loads.</summary>
     public const string KeptSceneName = "KeptAcrossLoads";
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly Dictionary<string, Func<SceneSetup>> _registered = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> _loads = new();
     private readonly Scene[] _loaded;
 
-    internal SceneDirector(Engine engine)
+    internal SceneDirector(GameEngine engine)
     {
         _engine = engine;
         ActiveScene = new Scene("Untitled");

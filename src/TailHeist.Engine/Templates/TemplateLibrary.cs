@@ -3,11 +3,11 @@ namespace TailHeist.Engine;
 /// <summary>Templates by resource path ("Prefabs/TailObj"). A template is a builder of a fresh object graph.</summary>
 public sealed class TemplateLibrary
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly Dictionary<string, Template> _byPath = new(StringComparer.Ordinal);
     private int _buildDepth;
 
-    internal TemplateLibrary(Engine engine) => _engine = engine;
+    internal TemplateLibrary(GameEngine engine) => _engine = engine;
 
     /// <summary>True while a template's builder runs: objects made then stay dormant until placed.</summary>
     internal bool IsBuilding => _buildDepth > 0;

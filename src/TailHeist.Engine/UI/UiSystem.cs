@@ -10,7 +10,7 @@ namespace TailHeist.Engine;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly InputState _input;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiCanvas> _ordered = new();
@@ -21,7 +21,7 @@ public sealed class UiSystem : EngineSystem
     private UiControl? _held;
     private CameraView? _mainCamera;
 
-    private UiSystem(Engine engine)
+    private UiSystem(GameEngine engine)
     {
         _engine = engine;
         _input = InputSystem.Of(engine).State;
@@ -30,7 +30,7 @@ public sealed class UiSystem : EngineSystem
     }
 
     /// <summary>The engine's widget system, added with the input and audio systems on first use.</summary>
-    public static UiSystem Of(Engine engine)
+    public static UiSystem Of(GameEngine engine)
     {
         var system = engine.GetSystem<UiSystem>();
         if (system != null) return system;

@@ -10,7 +10,7 @@ public static class GameScenes
 
     public static string StartScene => Loading;
 
-    public static void Register(TailHeist.Engine.Engine engine)
+    public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Loading, LoadingScene.Build);
         engine.Scenes.Register(InGame, () => new InGameScene());

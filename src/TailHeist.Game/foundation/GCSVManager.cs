@@ -1,3 +1,5 @@
+using TailHeist.Engine;
+
 namespace TailHeist.Game;
 
 /// <summary>A queue of tables to load, one per call, so that a loading screen can spread the work over frames.</summary>
@@ -18,7 +20,7 @@ public sealed class GCSVManager
     /// <param name="loadText">Reads a text resource by path; by default the running engine's text library.</param>
     public GCSVManager(Func<string, string?>? loadText = null)
     {
-        _loadText = loadText ?? (static path => TailHeist.Engine.Engine.Current?.Texts.Load(path));
+        _loadText = loadText ?? (static path => GameEngine.Current?.Texts.Load(path));
     }
 
     public void Add(GCSVParser csv, string strFile) => m_listLoad.Add(new S_Load { csv = csv, strFile = strFile });

@@ -49,7 +49,7 @@ public sealed class GPool
 
     private static SceneObject? Create(string strResID)
     {
-        var go = TailHeist.Engine.Engine.Current?.Templates.Instantiate(strResID);
+        var go = GameEngine.Current?.Templates.Instantiate(strResID);
         if (go == null) return null;
         go.AddComponent<GPoolResID>().id = strResID;
         return go;

@@ -23,7 +23,7 @@ public abstract class GSingletonMono<T> : Component where T : GSingletonMono<T>,
         get
         {
             if (IsValid()) return g_Instance!;
-            var engine = TailHeist.Engine.Engine.Current
+            var engine = GameEngine.Current
                 ?? throw new InvalidOperationException($"{typeof(T).Name}.Inst needs a running engine on this thread.");
             g_Instance = engine.FindFirst<T>();
             if (!IsValid())
@@ -40,7 +40,7 @@ public abstract class GSingletonMono<T> : Component where T : GSingletonMono<T>,
     {
         var held = g_Instance;
         // An instance left behind by an engine that is no longer this thread's counts as gone.
-        return held.Exists() && held!.Engine == TailHeist.Engine.Engine.Current;
+        return held.Exists() && held!.Engine == GameEngine.Current;
     }
 
     /// <summary>Marks the service's object to survive scene loads. Overrides call this first.</summary>

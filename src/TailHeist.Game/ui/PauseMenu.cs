@@ -18,7 +18,7 @@ public sealed class PauseMenu : Component
     private InputState? _input;
 
     /// <summary>Makes the pause screen on an object that survives scene loads.</summary>
-    public static PauseMenu Install(TailHeist.Engine.Engine engine)
+    public static PauseMenu Install(GameEngine engine)
     {
         var holder = new SceneObject(ObjectName);
         engine.Scenes.KeepAcrossLoads(holder);

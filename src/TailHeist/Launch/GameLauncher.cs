@@ -28,7 +28,7 @@ public static class GameLauncher
         log.Info($"TailHeist starting: seed {options.Seed}, data folder {folder}.");
         var store = FileKeyValueStore.Open(Path.Combine(folder, DataFolder.ProfileFileName), log);
 
-        using var engine = new TailHeist.Engine.Engine(new EngineOptions { Seed = options.Seed, Store = store, Log = log });
+        using var engine = new GameEngine(new EngineOptions { Seed = options.Seed, Store = store, Log = log });
         GameBoot.Configure(engine);
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
 

@@ -6,7 +6,7 @@ namespace TailHeist.Launch;
 /// <summary>Plays without a window: the same fixed frames, as fast as the machine allows.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(TailHeist.Engine.Engine engine, int? frames, TextWriter output)
+    public static int Run(GameEngine engine, int? frames, TextWriter output)
     {
         var stop = false;
         void OnCancel(object? sender, ConsoleCancelEventArgs e)

@@ -6,7 +6,6 @@ using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// The main camera's overlay stack on a picture with one sharp edge: an unlit white wall filling the
@@ -21,7 +20,7 @@ public sealed class OverlayStackTests(WindowFixture window)
     /// <summary>The wall and the card; the camera's overlays are made by <paramref name="stack"/>.</summary>
     private static void BuildEdge(Action<CameraView> stack)
     {
-        Engine.Current!.UseMotion();
+        GameEngine.Current!.UseMotion();
         var camera = SceneKit.Camera(new Vector3(0, 0, -5f), Vector3.Zero);
         camera.Background = Black;
         var wall = SceneKit.Shape("Wall", Primitive.Box, new Vector3(-10f, 0, 0), new Vector3(20f, 20f, 0.1f), White);
@@ -149,7 +148,7 @@ public sealed class OverlayStackTests(WindowFixture window)
         }
     }
 
-    private static Snapshot DrawAt(FrameDrawer drawer, Engine engine, int width, int height)
+    private static Snapshot DrawAt(FrameDrawer drawer, GameEngine engine, int width, int height)
     {
         var target = Raylib.LoadRenderTexture(width, height);
         try

@@ -5,7 +5,6 @@ using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>Runs scenes headless-style for a number of frames and renders the last one off screen.</summary>
 public static class SceneShots
@@ -22,13 +21,13 @@ public static class SceneShots
     public static Snapshot RenderTestScene(FrameDrawer drawer, string name, int frames = 1, int seed = 1) =>
         Render(drawer, () =>
         {
-            var engine = Engine.Current!;
+            var engine = GameEngine.Current!;
             engine.UseMotion();
             TestScenes.Register(engine);
             engine.Scenes.LoadNow(TestScenes.SceneName(name));
         }, frames, seed);
 
-    public static Snapshot Draw(FrameDrawer drawer, Engine engine)
+    public static Snapshot Draw(FrameDrawer drawer, GameEngine engine)
     {
         var target = Raylib.LoadRenderTexture(WindowFixture.Width, WindowFixture.Height);
         try

@@ -6,7 +6,6 @@ using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests.UI;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>Draws widget scenes into an off-screen texture of a hidden window and checks the pixels. Needs a display.</summary>
 [Collection(WindowCollection.Name)]
@@ -15,7 +14,7 @@ public sealed class UiRendererTests(WindowFixture window)
     private const int Width = 1280;
     private const int Height = 720;
 
-    private static Color[] Render(Engine engine, UiRenderer renderer, Color clear)
+    private static Color[] Render(GameEngine engine, UiRenderer renderer, Color clear)
     {
         var target = Raylib.LoadRenderTexture(Width, Height);
         try

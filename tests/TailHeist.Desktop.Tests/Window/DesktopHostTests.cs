@@ -3,7 +3,6 @@ using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests;
 
-using Engine = TailHeist.Engine.Engine;
 
 [Collection(WindowCollection.Name)]
 public sealed class DesktopHostTests(WindowFixture window) : IDisposable
@@ -90,9 +89,9 @@ public sealed class DesktopHostTests(WindowFixture window) : IDisposable
         }
     }
 
-    private static Engine AxesEngine()
+    private static GameEngine AxesEngine()
     {
-        var engine = new Engine(new EngineOptions { RethrowFailures = true, PrepareScenesInline = true });
+        var engine = new GameEngine(new EngineOptions { RethrowFailures = true, PrepareScenesInline = true });
         TestScenes.Register(engine);
         engine.Scenes.LoadNow(TestScenes.SceneName("axes"));
         return engine;

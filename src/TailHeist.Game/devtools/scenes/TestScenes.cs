@@ -2,7 +2,6 @@ using TailHeist.Engine;
 
 namespace TailHeist.Game.DevTools;
 
-using Engine = TailHeist.Engine.Engine;
 
 /// <summary>
 /// The catalogue of test scenes, each reachable by name (the program's <c>--scene NAME</c> loads
@@ -40,7 +39,7 @@ public static class TestScenes
     }
 
     /// <summary>Registers every test scene with the engine under "test/NAME".</summary>
-    public static void Register(Engine engine)
+    public static void Register(GameEngine engine)
     {
         foreach (var entry in Catalogue)
             engine.Scenes.Register(SceneName(entry.Name), entry.Build);

@@ -22,9 +22,9 @@ public sealed record EngineOptions
 /// The engine: scenes of objects and their components, time, routines and the services every part
 /// of the game reaches. One engine runs on one thread, which is its main thread.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class GameEngine : IDisposable
 {
-    [ThreadStatic] private static Engine? _current;
+    [ThreadStatic] private static GameEngine? _current;
 
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<SceneObject> _destroyBatch = new();
@@ -34,7 +34,7 @@ public sealed class Engine : IDisposable
     private bool _inFrame;
     private bool _disposed;
 
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Options = options;
@@ -51,7 +51,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The engine running on this thread, if any.</summary>
-    public static Engine? Current => _current;
+    public static GameEngine? Current => _current;
 
     public EngineOptions Options { get; }
     public GameLog Log { get; }
