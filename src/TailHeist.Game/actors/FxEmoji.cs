@@ -1,0 +1,40 @@
+using TailHeist.Engine;
+
+namespace TailHeist.Game;
+
+/// <summary>
+/// The emoji that pops up over an actor that was hit or has stolen: one entry of its list, chosen at
+/// random, played once; the effect removes itself when the entry's particles stop.
+/// </summary>
+public sealed class FxEmoji : Component, IParticlesStoppedHandler
+{
+    public const string Hit = "hit";
+    public const string Steal = "steal";
+    public const string TemplateFormat = "Prefabs/Fx/FxEmoji ({0})";
+
+    /// <summary>The emoji effects to choose from; template data, at least one.</summary>
+    public List<SceneObject> Emoji { get; } = new();
+
+    public static FxEmoji OnCreate(string stType, SceneObject parent) =>
+        Props.Create<FxEmoji>(string.Format(System.Globalization.CultureInfo.InvariantCulture, TemplateFormat, stType), parent);
+
+    protected override void OnCreated()
+    {
+        if (Emoji.Count == 0) return;
+        var chosen = Emoji[Engine.Random.Range(0, Emoji.Count)];
+        foreach (var entry in Emoji)
+            if (entry.Exists()) entry.SetActive(entry == chosen);
+        var particles = chosen.GetInChildren<ParticleEmitter>(includeInactive: true);
+        if (particles != null)
+        {
+            particles.StopAction = StopAction.Notify;
+            // The stop report goes to the components on the emitter's own object; pass it on to us.
+            if (particles.Owner != Owner) particles.Owner.AddComponent<StopRelay>().Target = this;
+        }
+    }
+
+    public void OnParticlesStopped(ParticleEmitter emitter)
+    {
+        if (this.Exists()) Owner.Destroy();
+    }
+}

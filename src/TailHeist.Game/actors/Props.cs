@@ -1,0 +1,14 @@
+using TailHeist.Engine;
+
+namespace TailHeist.Game;
+
+/// <summary>Makes the small things the actors wear (crown, shield, emoji) from their templates, under a parent.</summary>
+internal static class Props
+{
+    public static T Create<T>(string path, SceneObject parent) where T : Component
+    {
+        var copy = parent.Engine.Templates.Instantiate(path, parent)
+            ?? throw new InvalidOperationException($"The template \"{path}\" is missing.");
+        return copy.Get<T>() ?? throw new InvalidOperationException($"The template \"{path}\" has no {typeof(T).Name} on its root.");
+    }
+}
