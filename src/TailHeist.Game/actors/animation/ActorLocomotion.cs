@@ -1,6 +1,7 @@
 using System.Numerics;
+using TailHeist.Engine;
 
-namespace TailHeist.Engine;
+namespace TailHeist.Game.Actors;
 
 /// <summary>
 /// An actor standing, walking, reeling and dancing, all from its parameters: "Speed" sets the pace
