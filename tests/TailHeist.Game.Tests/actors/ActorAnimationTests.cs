@@ -76,6 +76,30 @@ public sealed class ActorAnimationTests : GameTest
     }
 
     [Fact]
+    public void Move_BreathesSmoothlyWhileStanding()
+    {
+        // Six seconds of standing, frame by frame: no part may jump between two frames.
+        var parts = ActorBody.PartNames.Select(Find).ToList();
+        Host.Step();
+        var positions = parts.Select(p => p.LocalPosition).ToList();
+        var rotations = parts.Select(p => p.LocalRotation).ToList();
+        var jumps = new List<string>();
+        for (var frame = 0; frame < 360; frame++)
+        {
+            Host.Step();
+            for (var i = 0; i < parts.Count; i++)
+            {
+                var turn = AngleBetween(rotations[i], parts[i].LocalRotation);
+                var shift = Vector3.Distance(positions[i], parts[i].LocalPosition);
+                if (turn > 1f || shift > 0.005f) jumps.Add($"{parts[i].Name} at frame {frame}: {turn:0.00}°, {shift:0.0000}");
+                positions[i] = parts[i].LocalPosition;
+                rotations[i] = parts[i].LocalRotation;
+            }
+        }
+        Assert.Empty(jumps);
+    }
+
+    [Fact]
     public void Move_SwingsDiagonalLegsTogetherAndOppositeToTheOtherPair()
     {
         _driver.SetFloat(ActorAnimation.Speed, 1f);
