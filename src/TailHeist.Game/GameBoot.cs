@@ -17,6 +17,7 @@ public static class GameBoot
         engine.AddSystem(new NavigationSystem());
         engine.UseMotion();
         UiSystem.Of(engine);
+        GameSounds.Register(engine);
         PauseMenu.Install(engine);
         GameScenes.Register(engine);
         TestScenes.Register(engine);

@@ -3,11 +3,11 @@ using TailHeist.Engine;
 
 namespace TailHeist.Desktop;
 
-
 /// <summary>
-/// Plays the engine's sound requests through raylib's audio. The device opens and the effects are
-/// synthesised on the first <see cref="Play"/>; without an audio device the game runs silent and
-/// says so once in the log. Window thread only.
+/// Plays the engine's sound requests through raylib's audio. The device opens on the first
+/// <see cref="Play"/>, which synthesises every sound registered by then; one registered later is
+/// synthesised on the first <see cref="Play"/> that finds it. Without an audio device the game runs
+/// silent and says so once in the log. Window thread only.
 /// </summary>
 public sealed class DesktopAudio : IDisposable
 {
@@ -15,12 +15,17 @@ public sealed class DesktopAudio : IDisposable
     public const int VoicesPerSound = 4;
 
     private readonly List<SoundRequest> _requests = new(AudioSystem.MaxRequestsPerFrame);
-    private Sound[][]? _voices;
-    private int[]? _nextVoice;
+    // Indexed by sound id; null for ids without a recipe.
+    private readonly Sound[]?[] _voices = new Sound[]?[SoundCatalog.MaxId + 1];
+    private readonly int[] _nextVoice = new int[SoundCatalog.MaxId + 1];
+    private int _made;
     private bool _opened;
 
     /// <summary>False until the device opened, and for good when there is none.</summary>
     public bool HasDevice { get; private set; }
+
+    /// <summary>How many sounds have been synthesised and loaded into the device.</summary>
+    public int LoadedSounds => _made;
 
     /// <summary>Plays what the engine asked for during the frame; call after the frame.</summary>
     public void Play(GameEngine engine)
@@ -30,11 +35,14 @@ public sealed class DesktopAudio : IDisposable
         _requests.Clear();
         audio.TakePending(_requests);
         if (!HasDevice) return;
+        if (_made < audio.Sounds.Entries.Count) MakeNew(audio.Sounds, engine.Log);
         foreach (var request in _requests)
         {
-            var index = (int)request.Sound;
-            var voice = _voices![index][_nextVoice![index]];
-            _nextVoice[index] = (_nextVoice[index] + 1) % VoicesPerSound;
+            var id = request.Sound.Value;
+            var voices = _voices[id];
+            if (voices == null) continue;
+            var voice = voices[_nextVoice[id]];
+            _nextVoice[id] = (_nextVoice[id] + 1) % VoicesPerSound;
             Raylib.SetSoundVolume(voice, request.Volume);
             Raylib.PlaySound(voice);
         }
@@ -43,20 +51,20 @@ public sealed class DesktopAudio : IDisposable
 
     public void Dispose()
     {
-        if (_voices != null)
+        for (var id = 0; id < _voices.Length; id++)
         {
-            foreach (var voices in _voices)
-            {
-                for (var v = 1; v < voices.Length; v++) Raylib.UnloadSoundAlias(voices[v]);
-                Raylib.UnloadSound(voices[0]);
-            }
-            _voices = null;
+            var voices = _voices[id];
+            if (voices == null) continue;
+            for (var v = 1; v < voices.Length; v++) Raylib.UnloadSoundAlias(voices[v]);
+            Raylib.UnloadSound(voices[0]);
+            _voices[id] = null;
         }
+        _made = 0;
         if (HasDevice) Raylib.CloseAudioDevice();
         HasDevice = false;
     }
 
-    private unsafe void Open(GameLog log)
+    private void Open(GameLog log)
     {
         _opened = true;
         Raylib.InitAudioDevice();
@@ -66,28 +74,38 @@ public sealed class DesktopAudio : IDisposable
             return;
         }
         HasDevice = true;
-        var clips = SoundSynth.MakeAll();
-        _voices = new Sound[clips.Length][];
-        _nextVoice = new int[clips.Length];
-        for (var i = 0; i < clips.Length; i++)
+    }
+
+    // The catalog only grows, so the entries past the ones made so far are the new ones.
+    private void MakeNew(SoundCatalog sounds, GameLog log)
+    {
+        var entries = sounds.Entries;
+        var first = _made;
+        for (; _made < entries.Count; _made++)
         {
-            var clip = clips[i];
-            fixed (short* samples = clip.Samples)
-            {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)clip.Samples.Length,
-                    SampleRate = (uint)clip.SampleRate,
-                    SampleSize = 16,
-                    Channels = 1,
-                    Data = samples,
-                };
-                var sound = Raylib.LoadSoundFromWave(wave);
-                _voices[i] = new Sound[VoicesPerSound];
-                _voices[i][0] = sound;
-                for (var v = 1; v < VoicesPerSound; v++) _voices[i][v] = Raylib.LoadSoundAlias(sound);
-            }
+            var entry = entries[_made];
+            _voices[entry.Id.Value] = Load(SoundSynth.Make(entry.Recipe));
         }
-        log.Info($"Audio ready: {clips.Length} sounds synthesised.");
+        var count = _made - first;
+        log.Info($"Audio ready: {count} {(count == 1 ? "sound" : "sounds")} synthesised.");
+    }
+
+    private static unsafe Sound[] Load(SoundClip clip)
+    {
+        var voices = new Sound[VoicesPerSound];
+        fixed (short* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Samples.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = samples,
+            };
+            voices[0] = Raylib.LoadSoundFromWave(wave);
+        }
+        for (var v = 1; v < VoicesPerSound; v++) voices[v] = Raylib.LoadSoundAlias(voices[0]);
+        return voices;
     }
 }

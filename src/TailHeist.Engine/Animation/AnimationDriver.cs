@@ -90,6 +90,13 @@ public sealed class AnimationDriver : Component
     public bool GetBool(string name) => Parameters.GetBool(name);
     public int GetInt(string name) => Parameters.GetInt(name);
 
+    /// <summary>
+    /// Reports a problem with this driver's animation once in the log (motions that find their parts
+    /// or parameters missing); <paramref name="problem"/> reads on from "Animation on 'name' ".
+    /// </summary>
+    public void Warn(string problem) =>
+        Engine.Log.WarningOnce($"animation:{Owner.Name}:{problem}", $"Animation on '{Owner.Name}' {problem}.");
+
     internal void Step(float seconds)
     {
         if (!_defaultsStarted) StartDefaults();
@@ -123,9 +130,6 @@ public sealed class AnimationDriver : Component
             }
         }
     }
-
-    internal void Warn(string problem) =>
-        Engine.Log.WarningOnce($"animation:{Owner.Name}:{problem}", $"Animation on '{Owner.Name}' {problem}.");
 
     protected override void OnSwitchedOn()
     {

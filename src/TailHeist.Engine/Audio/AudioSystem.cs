@@ -1,9 +1,10 @@
 namespace TailHeist.Engine;
 
 /// <summary>
-/// Collects the sounds asked for during a frame; the host plays them after the frame and empties the
-/// queue. Requests that nobody took (no host, as in headless play) are dropped when the next frame
-/// asks for a sound, so the queue never grows.
+/// The game's sounds and the requests to play them. The game registers a recipe per sound in
+/// <see cref="Sounds"/> at boot; during a frame, sounds are asked for by id, and the host plays them
+/// after the frame and empties the queue. Requests that nobody took (no host, as in headless play)
+/// are dropped when the next frame asks for a sound, so the queue never grows.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -12,6 +13,7 @@ public sealed class AudioSystem : EngineSystem
 
     private readonly GameEngine _engine;
     private readonly List<SoundRequest> _requests = new(MaxRequestsPerFrame);
+    private readonly HashSet<int> _reportedUnknown = new();
     private long _requestFrame = -1;
 
     private AudioSystem(GameEngine engine) => _engine = engine;
@@ -26,6 +28,9 @@ public sealed class AudioSystem : EngineSystem
         return system;
     }
 
+    /// <summary>The recipe of every sound the game can play, registered at boot.</summary>
+    public SoundCatalog Sounds { get; } = new();
+
     /// <summary>Silences every sound (a settings switch); requests are dropped while set.</summary>
     public bool Muted { get; set; }
 
@@ -35,8 +40,15 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>This frame's requests, oldest first.</summary>
     public IReadOnlyList<SoundRequest> Pending => _requests;
 
-    public void Play(GameSound sound, float volume = 1f)
+    /// <summary>Asks for a sound this frame; <see cref="SoundId.None"/> plays nothing, and an id without a recipe is reported once and dropped.</summary>
+    public void Play(SoundId sound, float volume = 1f)
     {
+        if (sound.IsNone) return;
+        if (!Sounds.Contains(sound))
+        {
+            if (_reportedUnknown.Add(sound.Value)) _engine.Log.Warning($"Asked to play {sound}, which has no recipe: it stays silent.");
+            return;
+        }
         if (_requestFrame != _engine.Time.FrameCount)
         {
             _requests.Clear();

@@ -5,7 +5,8 @@ public sealed class SoundSource : Component
 {
     private AudioSystem? _audio;
 
-    public GameSound Sound { get; set; } = GameSound.ButtonClick;
+    /// <summary>The sound <see cref="Play()"/> plays; none until set.</summary>
+    public SoundId Sound { get; set; }
     public float Volume { get; set; } = 1f;
     public bool Mute { get; set; }
 
@@ -15,7 +16,7 @@ public sealed class SoundSource : Component
     public void Play() => Play(Sound);
 
     /// <summary>Plays another sound through this source, with its volume and mute flag.</summary>
-    public void Play(GameSound sound)
+    public void Play(SoundId sound)
     {
         if (Mute || !IsActiveAndEnabled) return;
         (_audio ??= AudioSystem.Of(Engine)).Play(sound, Volume);

@@ -19,7 +19,7 @@ public sealed class UiButton : UiControl
     /// <summary>Escape presses the top-most cancel button on the screen.</summary>
     public bool IsCancel { get; set; }
 
-    /// <summary>Plays the click sound when pressed.</summary>
+    /// <summary>Plays the widget system's <see cref="UiSystem.ClickSound"/> when pressed.</summary>
     public bool ClickSound { get; set; } = true;
 
     public Rgba NormalTint { get; set; } = Rgba.White;
@@ -48,7 +48,7 @@ public sealed class UiButton : UiControl
     public void Press()
     {
         if (!IsActiveAndEnabled || !Interactable) return;
-        if (ClickSound) AudioSystem.Of(Engine).Play(GameSound.ButtonClick);
+        if (ClickSound) Ui.PlayClick();
         _operation?.Invoke();
         Clicked?.Invoke();
     }

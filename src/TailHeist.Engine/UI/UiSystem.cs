@@ -12,6 +12,7 @@ public sealed class UiSystem : EngineSystem
 {
     private readonly GameEngine _engine;
     private readonly InputState _input;
+    private readonly AudioSystem _audio;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiCanvas> _ordered = new();
     private readonly List<CameraView> _cameraScratch = new();
@@ -26,7 +27,7 @@ public sealed class UiSystem : EngineSystem
         _engine = engine;
         _input = InputSystem.Of(engine).State;
         // Widgets play sounds while the systems are being stepped, when adding a system is not allowed.
-        AudioSystem.Of(engine);
+        _audio = AudioSystem.Of(engine);
     }
 
     /// <summary>The engine's widget system, added with the input and audio systems on first use.</summary>
@@ -43,6 +44,9 @@ public sealed class UiSystem : EngineSystem
     public override int Order => 1000;
 
     public ScreenSize Screen => _engine.Screen;
+
+    /// <summary>The sound buttons and toggles make when clicked, registered by the game; none until set.</summary>
+    public SoundId ClickSound { get; set; }
 
     /// <summary>The control with the keyboard focus (an input field being edited), if any.</summary>
     public UiControl? Focused { get; private set; }
@@ -131,6 +135,8 @@ public sealed class UiSystem : EngineSystem
     }
 
     internal void CanvasOrderChanged() => _orderDirty = true;
+
+    internal void PlayClick() => _audio.Play(ClickSound);
 
     private void HandlePointer()
     {

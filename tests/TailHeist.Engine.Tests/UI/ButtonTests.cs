@@ -1,5 +1,6 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Engine.Tests.Audio;
 
 namespace TailHeist.Engine.Tests.UI;
 
@@ -20,12 +21,14 @@ public sealed class ButtonTests : UiTest
         var clicked = 0;
         button.BindOperation(screen, "OnReset");
         button.Clicked = () => clicked++;
+        TestSounds.Register(Engine);
+        Ui.ClickSound = TestSounds.Blip;
 
         button.Press();
 
         Assert.Equal(1, screen.Resets);
         Assert.Equal(1, clicked);
-        Assert.Equal(AudioSystem.Of(Engine).Pending, [new SoundRequest(GameSound.ButtonClick, 1f)]);
+        Assert.Equal(AudioSystem.Of(Engine).Pending, [new SoundRequest(TestSounds.Blip, 1f)]);
     }
 
     [Fact]
@@ -97,5 +100,24 @@ public sealed class ButtonTests : UiTest
         toggle.SetWithoutNotice(true);
         Assert.Equal([true, false], seen);
         Assert.True(tick.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("button", true, true)]
+    [InlineData("toggle", true, true)]
+    [InlineData("quiet button", true, false)]
+    [InlineData("button", false, false)]
+    [InlineData("toggle", false, false)]
+    public void Click_PlaysTheClickSoundTheGameGaveTheWidgetSystem(string widget, bool soundGiven, bool heard)
+    {
+        var audio = TestSounds.Register(Engine);
+        if (soundGiven) Ui.ClickSound = TestSounds.Thud;
+        var canvas = MakeCanvas();
+        if (widget == "toggle") MakeRect(canvas.Owner, widget, Vector2.Zero, new Vector2(60, 60)).Owner.AddComponent<UiToggle>();
+        else MakeButton(canvas.Owner, widget, Vector2.Zero, new Vector2(60, 60)).ClickSound = widget == "button";
+
+        Click(new Vector2(640, 360));
+
+        Assert.Equal(heard ? [new SoundRequest(TestSounds.Thud, 1f)] : [], audio.Pending);
     }
 }

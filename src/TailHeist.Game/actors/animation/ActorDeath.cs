@@ -1,6 +1,7 @@
 using System.Numerics;
+using TailHeist.Engine;
 
-namespace TailHeist.Engine;
+namespace TailHeist.Game.Actors;
 
 /// <summary>An actor toppling onto its side over <see cref="Length"/> seconds and staying down, legs stiff, ears limp.</summary>
 internal sealed class ActorDeath(ActorBody body) : ActorMotion(body)

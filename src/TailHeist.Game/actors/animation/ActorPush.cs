@@ -1,4 +1,6 @@
-namespace TailHeist.Engine;
+using TailHeist.Engine;
+
+namespace TailHeist.Game.Actors;
 
 /// <summary>A short shove laid over whatever the layer below does: the body leans in, front legs brace, back legs push.</summary>
 internal sealed class ActorPush(ActorBody body) : ActorMotion(body)

@@ -1,15 +1,17 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.Actors;
 
-namespace TailHeist.Engine.Tests.Animation;
+namespace TailHeist.Game.Tests.Actors;
 
-public sealed class ActorAnimationTests : MotionTest
+public sealed class ActorAnimationTests : GameTest
 {
     private readonly SceneObject _actor;
     private readonly AnimationDriver _driver;
 
     public ActorAnimationTests()
     {
+        Engine.UseMotion();
         _actor = new SceneObject("Npc 1");
         var body = Part(ActorBody.Body, _actor, new Vector3(0, 0.5f, 0));
         Part(ActorBody.Head, body, new Vector3(0, 0.4f, 0.4f));
@@ -29,6 +31,16 @@ public sealed class ActorAnimationTests : MotionTest
         part.SetParent(parent);
         part.LocalPosition = at;
         return part;
+    }
+
+    private static void Near(float expected, float actual, float tolerance) =>
+        Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    /// <summary>The angle in degrees between two rotations.</summary>
+    private static float AngleBetween(Quaternion a, Quaternion b)
+    {
+        var dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b)));
+        return 2f * MathF.Acos(Math.Clamp(dot, 0f, 1f)) * Angles.Rad2Deg;
     }
 
     private SceneObject Find(string name) => _actor.FindDescendant(name)!;
@@ -61,6 +73,30 @@ public sealed class ActorAnimationTests : MotionTest
 
         Assert.True(idle < 0.5f, $"legs rest when standing, swung {idle}°");
         Assert.True(slow > 5f && fast > slow * 2f, $"stride grows with speed: {slow}° then {fast}°");
+    }
+
+    [Fact]
+    public void Move_BreathesSmoothlyWhileStanding()
+    {
+        // Six seconds of standing, frame by frame: no part may jump between two frames.
+        var parts = ActorBody.PartNames.Select(Find).ToList();
+        Host.Step();
+        var positions = parts.Select(p => p.LocalPosition).ToList();
+        var rotations = parts.Select(p => p.LocalRotation).ToList();
+        var jumps = new List<string>();
+        for (var frame = 0; frame < 360; frame++)
+        {
+            Host.Step();
+            for (var i = 0; i < parts.Count; i++)
+            {
+                var turn = AngleBetween(rotations[i], parts[i].LocalRotation);
+                var shift = Vector3.Distance(positions[i], parts[i].LocalPosition);
+                if (turn > 1f || shift > 0.005f) jumps.Add($"{parts[i].Name} at frame {frame}: {turn:0.00}°, {shift:0.0000}");
+                positions[i] = parts[i].LocalPosition;
+                rotations[i] = parts[i].LocalRotation;
+            }
+        }
+        Assert.Empty(jumps);
     }
 
     [Fact]

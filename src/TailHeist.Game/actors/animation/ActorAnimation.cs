@@ -1,4 +1,6 @@
-namespace TailHeist.Engine;
+using TailHeist.Engine;
+
+namespace TailHeist.Game.Actors;
 
 /// <summary>
 /// Sets up an actor's procedural animation on a driver: the parameters "Speed" (float), "isDizzy",

@@ -1,6 +1,7 @@
 using System.Numerics;
+using TailHeist.Engine;
 
-namespace TailHeist.Engine;
+namespace TailHeist.Game.Actors;
 
 /// <summary>
 /// An actor standing, walking, reeling and dancing, all from its parameters: "Speed" sets the pace
@@ -11,6 +12,9 @@ internal sealed class ActorLocomotion(ActorBody body) : ActorMotion(body)
 {
     private const float StridesPerSecond = 3.2f;
     private const float LegSwingDegrees = 35f;
+    private const float BreathsPerSecond = 0.6f;
+    // The ears flop a little faster than the breath, out of step with it.
+    private const float EarFlopsPerSecond = BreathsPerSecond * 1.3f;
 
     private AnimationDriver? _driver;
     private int _speed = -1;
@@ -22,6 +26,7 @@ internal sealed class ActorLocomotion(ActorBody body) : ActorMotion(body)
     private float _cheer;
     private float _stride;
     private float _breath;
+    private float _earFlop;
     private float _spin;
     private float _danceTime;
 
@@ -50,7 +55,9 @@ internal sealed class ActorLocomotion(ActorBody body) : ActorMotion(body)
         Ease(ref _cheer, cheering ? 1f : 0f, 6f, dt);
         _danceTime = cheering ? _danceTime + dt : 0f;
         _stride = (_stride + dt * MathF.Tau * StridesPerSecond * _walk) % MathF.Tau;
-        _breath = (_breath + dt * MathF.Tau * 0.6f) % MathF.Tau;
+        // Each phase wraps at a whole turn of its own, so its sine runs on without a seam.
+        _breath = (_breath + dt * MathF.Tau * BreathsPerSecond) % MathF.Tau;
+        _earFlop = (_earFlop + dt * MathF.Tau * EarFlopsPerSecond) % MathF.Tau;
         _spin = (_spin + dt * MathF.Tau * 1.5f) % MathF.Tau;
         var dance = Math.Clamp((int)parameters.ValueAt(_winIndex), 0, ActorAnimation.DanceCount - 1);
 
@@ -68,7 +75,7 @@ internal sealed class ActorLocomotion(ActorBody body) : ActorMotion(body)
         var headTurn = Angles.FromEuler(MathF.Sin(2f * _stride) * 4f * amp + breathe * 2f, reelA * 25f * _reel, reelB * 15f * _reel);
         Blend(ActorBody.HeadPart, Vector3.Zero, headTurn, dance, weight);
 
-        var flop = MathF.Sin(_breath * 1.3f) * 5f + s * 8f * amp;
+        var flop = MathF.Sin(_earFlop) * 5f + s * 8f * amp;
         Blend(ActorBody.EarLeftPart, Vector3.Zero, Angles.FromEuler(30f * _reel, 0f, flop + 25f * _reel), dance, weight);
         Blend(ActorBody.EarRightPart, Vector3.Zero, Angles.FromEuler(30f * _reel, 0f, -flop - 25f * _reel), dance, weight);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using TailHeist.Engine;
 
-namespace TailHeist.Engine;
+namespace TailHeist.Game.Actors;
 
 /// <summary>
 /// The body parts an actor's procedural animation moves: child objects found by name anywhere below

@@ -1,4 +1,6 @@
-namespace TailHeist.Engine;
+using TailHeist.Engine;
+
+namespace TailHeist.Game.Actors;
 
 /// <summary>
 /// The shared part of the actor's procedural motions: they pose the actor's body parts in code, carry
