@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.Actors;
 using TailHeist.Engine.Navigation;
 using TailHeist.Engine.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.Actors;
 using TailHeist.Engine.Physics;
 
 namespace TailHeist.Game;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.Actors;
 
 namespace TailHeist.Game;
 

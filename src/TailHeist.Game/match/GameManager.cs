@@ -135,6 +135,9 @@ public sealed partial class GameManager : GSingletonMono<GameManager>
     /// <summary>The actor wearing the crown, if any.</summary>
     public People? CrownHolder => _crownUnit.Exists() ? _crownUnit : null;
 
+    /// <summary>The walkable surface of each level template, baked once.</summary>
+    public LevelSurfaces Surfaces { get; } = new();
+
     /// <summary>Told of everything that happens in the match (sounds and effects, the autoplay report).</summary>
     public event Action<MatchEvent>? Happened;
 

@@ -78,6 +78,7 @@ public sealed class Level : Component
 
     protected override void OnFirstStep()
     {
+        GameManager.Inst.Surfaces.Use(this);
         tmNpc = Owner.FindChild(NpcPosName);
         npcCount = tmNpc?.ChildCount ?? 0;
         GameManager.Inst.npcCnt = npcCount;

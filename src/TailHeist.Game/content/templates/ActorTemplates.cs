@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using TailHeist.Engine;
+using TailHeist.Game.Actors;
+using TailHeist.Engine.Navigation;
+using TailHeist.Engine.Physics;
+
+namespace TailHeist.Game.Content;
+
+/// <summary>
+/// The templates of the actors: the player ("Prefabs/Char/Character", with a ring under it so it is
+/// never lost in a crowd, and its push and victory views) and the thirty rivals ("Prefabs/Char/Npc {0}").
+/// </summary>
+public static class ActorTemplates
+{
+    /// <summary>Height of the chain's anchor behind the body.</summary>
+    public static readonly Vector3 TailAnchor = new(0, 0.45f, -0.45f);
+
+    public const float BodyRadius = 0.45f;
+    public const float BodyHeight = 1.2f;
+
+    /// <summary>A rival is heavy enough that its second of knock-back impulses throws it a few metres, not across the arena.</summary>
+    public const float RivalMass = 40f;
+
+    public const int FollowPriority = 10;
+    public const int ViewPriority = 20;
+
+    public static readonly Rgba RingColor = Rgba.FromHex(0xFFFFFF);
+
+    public static void Register(GameEngine engine, CritterLook player, float playerSpeed, IReadOnlyList<(CritterLook Look, float Speed)> rivals)
+    {
+        engine.Templates.Register(Character.TemplatePath, () => BuildPlayer(player, playerSpeed));
+        for (var i = 0; i < rivals.Count; i++)
+        {
+            var (look, speed) = rivals[i];
+            var number = i + 1;
+            engine.Templates.Register(string.Format(CultureInfo.InvariantCulture, Npc.TemplateFormat, number), () => BuildRival(number, look, speed));
+        }
+    }
+
+    private static SceneObject BuildPlayer(CritterLook look, float speed)
+    {
+        var root = new SceneObject("Character") { Layer = PhysicsLayers.Unit };
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Radius = BodyRadius;
+        mover.Height = BodyHeight;
+        mover.Center = new Vector3(0, BodyHeight / 2, 0);
+        var character = root.AddComponent<Character>();
+        character.speed = speed;
+        Common(root, character, look);
+
+        var ring = new SceneObject("Player Ring");
+        ring.SetParent(root, keepWorldPlacement: false);
+        ring.LocalPosition = new Vector3(0, 0.03f, 0);
+        ring.LocalScale = new Vector3(1.7f, 1f, 1.7f);
+        var ringMesh = ring.AddComponent<ShapeMesh>();
+        ringMesh.Shape = Primitive.Ring;
+        ringMesh.Color = RingColor;
+
+        View(root, Character.PushCamName, new Vector3(0, 9.5f, -4.5f), 55f);
+        View(root, Character.ClearStartCamName, new Vector3(0, 1.6f, 3.2f), 45f);
+        View(root, Character.ClearEndCamName, new Vector3(1.4f, 2.4f, 4.6f), 45f);
+        return root;
+    }
+
+    private static SceneObject BuildRival(int number, CritterLook look, float speed)
+    {
+        var root = new SceneObject($"Npc {number}") { Layer = PhysicsLayers.Unit };
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = RivalMass;
+        body.KeepUpright = true;
+        body.Friction = 0.4f;
+        body.LinearDamping = 1.5f;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = BodyRadius;
+        capsule.Height = BodyHeight;
+        capsule.Center = new Vector3(0, BodyHeight / 2, 0);
+        var agent = root.AddComponent<NavigationAgent>();
+        agent.Speed = speed;
+        agent.Acceleration = 10f;
+        agent.AngularSpeed = 360f;
+        agent.Radius = BodyRadius;
+        var npc = root.AddComponent<Npc>();
+        Common(root, npc, look);
+        return root;
+    }
+
+    private static void Common(SceneObject root, People actor, CritterLook look)
+    {
+        actor.tmHead = CritterBody.Build(root, look);
+        var driver = root.AddComponent<AnimationDriver>();
+        ActorAnimation.Install(driver);
+        root.AddComponent<ConstraintRig>();
+        root.AddComponent<BlobShadow>().Radius = 0.65f * look.Size;
+
+        var rig = new SceneObject(People.RigName);
+        rig.SetParent(root, keepWorldPlacement: false);
+        var anchor = new SceneObject(People.TailAnchorName);
+        anchor.SetParent(root, keepWorldPlacement: false);
+        anchor.LocalPosition = TailAnchor;
+    }
+
+    /// <summary>A view that rides with the player and looks at it; switched on by the match when needed.</summary>
+    private static void View(SceneObject player, string name, Vector3 offset, float fieldOfView)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(player, keepWorldPlacement: false);
+        obj.LocalPosition = offset;
+        var shot = obj.AddComponent<CameraShot>();
+        shot.Priority = ViewPriority;
+        shot.LookAt = player;
+        shot.FieldOfView = fieldOfView;
+    }
+}
