@@ -32,7 +32,7 @@ public static class GameLauncher
         GameBoot.Configure(engine);
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
 
-        if (options.Headless) return HeadlessRunner.Run(engine, options.Frames, output);
+        if (options.Headless) return HeadlessRunner.Run(engine, options.Frames, output, error);
 
         var settings = new WindowSettings
         {
