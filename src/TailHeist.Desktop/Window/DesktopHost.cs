@@ -77,7 +77,7 @@ public sealed class DesktopHost
             {
                 _frame.Load();
             }
-            catch (Exception e) when (e is InvalidOperationException or FontLoadException)
+            catch (Exception e) when (e is InvalidOperationException or FontLoadException or MissingContentException)
             {
                 Console.Error.WriteLine(e.Message);
                 return 1;
