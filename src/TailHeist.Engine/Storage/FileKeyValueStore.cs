@@ -6,8 +6,10 @@ namespace TailHeist.Engine;
 /// The key-value store as one small JSON file. A commit writes a temporary file beside it, flushes it
 /// to disk and renames it over the old one, so a crash leaves either the old profile or the new one.
 /// A damaged file is moved aside (kept for the player) and the game starts from defaults.
-/// Commits may come from any thread: the saves of every store in the process take turns, and each
-/// save writes a temporary file of its own, so saves never trip over one another.
+/// Saves made at the same time, from two threads or by two stores on the same file, are safe: the
+/// saves of every store in the process take turns, and each writes a temporary file of its own, so
+/// that a save of another program on the same folder does not clash either. Setting values stays the
+/// work of one thread at a time.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
@@ -54,7 +56,6 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     private bool WriteFile()
     {
-        // A name of its own for every save: another program saving into the same folder never writes into this file.
         var temp = $"{FilePath}.{Guid.NewGuid():N}.tmp";
         var failed = "cannot be written";
         try
