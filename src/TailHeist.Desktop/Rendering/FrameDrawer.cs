@@ -23,6 +23,7 @@ public sealed class FrameDrawer : IDisposable
     public OverlayStack Overlays => _overlays;
 
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
+    /// <exception cref="MissingContentException">The program has no content folder.</exception>
     public void Load()
     {
         _scene.Load();

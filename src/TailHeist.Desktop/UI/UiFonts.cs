@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TailHeist.Engine;
 
 namespace TailHeist.Desktop;
 
@@ -29,8 +30,9 @@ public sealed class UiFonts : IDisposable
             if (loaded[i] < MapSize) _glyphIndex[loaded[i]] = i;
     }
 
-    /// <summary>The folder the game's fonts ship in, beside the program.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+    /// <summary>The folder the game's fonts ship in: fonts/ in the game's content folder.</summary>
+    /// <exception cref="MissingContentException">The program has no content folder.</exception>
+    public static string DefaultDirectory => Path.Combine(ContentFolder.Locate(), "fonts");
 
     public Font Regular => _regular;
     public Font Bold => _bold;

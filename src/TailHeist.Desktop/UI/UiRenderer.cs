@@ -14,7 +14,8 @@ namespace TailHeist.Desktop;
 /// </summary>
 public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
 {
-    private readonly string _fontDirectory = fontDirectory ?? UiFonts.DefaultDirectory;
+    // Null: the game's own fonts, found when they are loaded.
+    private readonly string? _fontDirectory = fontDirectory;
     private UiFonts? _fonts;
     private TextPainter? _text;
 
@@ -24,10 +25,11 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
     internal TextPainter Text => _text ?? throw new InvalidOperationException("UiRenderer.Load must be called once the window is open.");
 
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
+    /// <exception cref="MissingContentException">The program has no content folder.</exception>
     public void Load()
     {
         if (_fonts != null) return;
-        _fonts = UiFonts.Load(_fontDirectory);
+        _fonts = UiFonts.Load(_fontDirectory ?? UiFonts.DefaultDirectory);
         _text = new TextPainter(_fonts);
     }
 

@@ -45,7 +45,8 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window and runs until it is closed (or, with <see cref="WindowSettings.Frames"/>, for
     /// that many frames). Answers the exit status: 0 when all went well, 1 when no window could be
-    /// opened or the screenshot could not be written; the message has gone to standard error.
+    /// opened or the screenshot could not be written, <see cref="FrameFaultReport.ExitCode"/> when a
+    /// fault escaped a frame (it is in the log); the message has gone to standard error.
     /// </summary>
     public int Run()
     {
@@ -76,12 +77,20 @@ public sealed class DesktopHost
             {
                 _frame.Load();
             }
-            catch (Exception e) when (e is InvalidOperationException or FontLoadException)
+            catch (Exception e) when (e is InvalidOperationException or FontLoadException or MissingContentException)
             {
                 Console.Error.WriteLine(e.Message);
                 return 1;
             }
-            return Loop();
+            try
+            {
+                return Loop();
+            }
+            catch (Exception fault)
+            {
+                // What escapes a frame is a fault of the engine or of this host: the game cannot go on.
+                return FrameFaultReport.Report(_engine, fault, Console.Error);
+            }
         }
         finally
         {

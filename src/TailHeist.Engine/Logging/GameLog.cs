@@ -33,6 +33,9 @@ public sealed class GameLog : IDisposable
         get { lock (_gate) return _recent.ToArray(); }
     }
 
+    /// <summary>The file the log writes to, once one is open.</summary>
+    public string? FilePath { get; private set; }
+
     /// <summary>Also writes to this file (appending). A file that cannot be opened is reported once and skipped.</summary>
     public void OpenFile(string path)
     {
@@ -44,6 +47,7 @@ public sealed class GameLog : IDisposable
             {
                 _file?.Dispose();
                 _file = new StreamWriter(stream) { AutoFlush = false };
+                FilePath = Path.GetFullPath(path);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -65,7 +69,15 @@ public sealed class GameLog : IDisposable
         Warning(message);
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, toConsole: true);
+
+    /// <summary>
+    /// Writes to the file and the recent entries but not to the console: for details, such as a stack
+    /// trace, that the caller sums up on the console in its own words.
+    /// </summary>
+    public void WriteToFileOnly(LogLevel level, string message) => Write(level, message, toConsole: false);
+
+    private void Write(LogLevel level, string message, bool toConsole)
     {
         lock (_gate)
         {
@@ -74,7 +86,7 @@ public sealed class GameLog : IDisposable
             var line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
             _file?.WriteLine(line);
             if (level >= LogLevel.Warning) _file?.Flush();
-            if (WriteToConsole && level >= ConsoleLevel)
+            if (toConsole && WriteToConsole && level >= ConsoleLevel)
                 (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
         }
     }
@@ -90,6 +102,7 @@ public sealed class GameLog : IDisposable
         {
             _file?.Dispose();
             _file = null;
+            FilePath = null;
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace TailHeist.Engine;
 
@@ -7,10 +6,18 @@ namespace TailHeist.Engine;
 /// The key-value store as one small JSON file. A commit writes a temporary file beside it, flushes it
 /// to disk and renames it over the old one, so a crash leaves either the old profile or the new one.
 /// A damaged file is moved aside (kept for the player) and the game starts from defaults.
+/// Saves made at the same time, from two threads or by two stores on the same file, are safe: the
+/// saves of every store in the process take turns, and each writes a temporary file of its own, so
+/// that a save of another program on the same folder does not clash either. Setting values stays the
+/// work of one thread at a time.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
     private const int FormatVersion = 1;
+
+    // Two stores may stand for the same file; one turn for all keeps their saves whole and in order.
+    private static readonly object SaveTurn = new();
+
     private readonly GameLog _log;
     private bool _warnedUnsaved;
 
@@ -22,44 +29,58 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     public string FilePath { get; }
 
-    /// <summary>Where a damaged file was moved, if one was found at open.</summary>
+    /// <summary>
+    /// Where the file found at open was kept, if it had to be: moved aside when it was damaged, copied
+    /// when it repeated a key (the next save writes each key once, so the shadowed value would be lost).
+    /// </summary>
     public string? DamagedCopyPath { get; private set; }
 
-    /// <summary>False when the folder cannot be written; the game plays on, unsaved.</summary>
+    /// <summary>False when the last save failed (or the folder cannot be written); the game plays on, unsaved.</summary>
     public bool CanSave { get; private set; } = true;
 
     public static FileKeyValueStore Open(string path, GameLog log)
     {
         var store = new FileKeyValueStore(Path.GetFullPath(path), log);
-        store.Read();
-        store.ProbeWritable();
+        lock (SaveTurn)
+        {
+            store.Read();
+            store.ProbeWritable();
+        }
         return store;
     }
 
     protected override bool Persist()
     {
-        var temp = FilePath + ".tmp";
+        lock (SaveTurn) return WriteFile();
+    }
+
+    private bool WriteFile()
+    {
+        var temp = $"{FilePath}.{Guid.NewGuid():N}.tmp";
+        var failed = "cannot be written";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                     WriteJson(writer);
                 stream.Flush(flushToDisk: true);
             }
+            failed = "cannot be replaced by the new profile";
             File.Move(temp, FilePath, overwrite: true);
             CanSave = true;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // The JSON writer refuses a text longer than a JSON value may be with an ArgumentException.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             TryDelete(temp);
             CanSave = false;
             if (!_warnedUnsaved)
             {
                 _warnedUnsaved = true;
-                _log.Warning($"Progress can't be saved: {FilePath} cannot be written ({e.Message}). The game goes on without saving.");
+                _log.Warning($"Progress can't be saved: {FilePath} {failed} ({e.Message}). The game goes on without saving.");
             }
             return false;
         }
@@ -80,15 +101,19 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     private void Read()
     {
-        // A temporary file left by a crash mid-write is incomplete by definition: the real file is the truth.
-        TryDelete(FilePath + ".tmp");
+        RemoveLeftoverTemporaries();
         if (!File.Exists(FilePath)) return;
 
         string problem;
+        var repeated = new List<string>();
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(FilePath));
-            if (TryLoad(root, out problem)) return;
+            using var document = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(FilePath)));
+            if (TryLoad(document.RootElement, repeated, out problem))
+            {
+                if (repeated.Count > 0) ReportRepeats(repeated);
+                return;
+            }
         }
         catch (JsonException e) { problem = $"it is not valid JSON ({e.Message})"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -98,48 +123,97 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
         Ints.Clear();
         Texts.Clear();
-        DamagedCopyPath = MoveAside();
+        DamagedCopyPath = KeepAside(move: true);
         var kept = DamagedCopyPath != null ? $" The damaged file was kept as {DamagedCopyPath}." : "";
         _log.Warning($"The saved profile {FilePath} was damaged: {problem}. Starting from the defaults.{kept}");
     }
 
-    private bool TryLoad(JsonNode? root, out string problem)
+    // Editors on some systems begin a UTF-8 file with a byte-order mark; the JSON reader does not skip it.
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
+    /// <summary>
+    /// Reads the sections in file order, each key in order, so that a key or section written twice
+    /// keeps every value and the later one wins; <paramref name="repeated"/> names what was written twice.
+    /// </summary>
+    private bool TryLoad(JsonElement root, List<string> repeated, out string problem)
     {
-        if (root is not JsonObject obj) { problem = "it does not hold an object"; return false; }
-        if (obj["ints"] is not JsonObject ints || obj["texts"] is not JsonObject texts)
+        if (root.ValueKind != JsonValueKind.Object) { problem = "it does not hold an object"; return false; }
+        var sections = new HashSet<string>(StringComparer.Ordinal);
+        var intKeys = new HashSet<string>(StringComparer.Ordinal);
+        var textKeys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var section in root.EnumerateObject())
+        {
+            var isInts = section.NameEquals("ints");
+            if (!isInts && !section.NameEquals("texts")) continue;
+            if (!sections.Add(section.Name)) repeated.Add(section.Name);
+            if (section.Value.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"its \"{section.Name}\" section is not an object";
+                return false;
+            }
+            var loaded = isInts ? TryLoadInts(section.Value, intKeys, repeated, out problem) : TryLoadTexts(section.Value, textKeys, repeated, out problem);
+            if (!loaded) return false;
+        }
+        if (sections.Count < 2)
         {
             problem = "it lacks the \"ints\" or \"texts\" section";
             return false;
-        }
-        foreach (var (key, node) in ints)
-        {
-            if (node is not JsonValue value || !value.TryGetValue<int>(out var n))
-            {
-                problem = $"\"{key}\" is not a whole number";
-                return false;
-            }
-            Ints[key] = n;
-        }
-        foreach (var (key, node) in texts)
-        {
-            if (node is not JsonValue value || !value.TryGetValue<string>(out var t))
-            {
-                problem = $"\"{key}\" is not a text";
-                return false;
-            }
-            Texts[key] = t;
         }
         problem = "";
         return true;
     }
 
-    private string? MoveAside()
+    private bool TryLoadInts(JsonElement section, HashSet<string> seen, List<string> repeated, out string problem)
     {
-        var aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var n))
+            {
+                problem = $"\"{entry.Name}\" is not a whole number";
+                return false;
+            }
+            if (!seen.Add(entry.Name)) repeated.Add(entry.Name);
+            Ints[entry.Name] = n;
+        }
+        problem = "";
+        return true;
+    }
+
+    private bool TryLoadTexts(JsonElement section, HashSet<string> seen, List<string> repeated, out string problem)
+    {
+        foreach (var entry in section.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.String)
+            {
+                problem = $"\"{entry.Name}\" is not a text";
+                return false;
+            }
+            if (!seen.Add(entry.Name)) repeated.Add(entry.Name);
+            Texts[entry.Name] = entry.Value.GetString()!;
+        }
+        problem = "";
+        return true;
+    }
+
+    private void ReportRepeats(List<string> repeated)
+    {
+        DamagedCopyPath = KeepAside(move: false);
+        var kept = DamagedCopyPath != null ? $" The file as it was is kept as {DamagedCopyPath}." : "";
+        var names = string.Join(", ", repeated.Distinct(StringComparer.Ordinal).Select(static n => $"\"{n}\""));
+        _log.Warning($"The saved profile {FilePath} repeats {names}; the later values were read.{kept}");
+    }
+
+    /// <summary>Moves (or copies) the file to a name of its own beside it; answers that name, or null if it could not be done.</summary>
+    private string? KeepAside(bool move)
+    {
+        var stamp = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var aside = stamp;
+        for (var n = 1; File.Exists(aside); n++) aside = $"{stamp}-{n}";
         try
         {
-            File.Move(FilePath, aside);
+            if (move) File.Move(FilePath, aside);
+            else File.Copy(FilePath, aside);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -148,9 +222,25 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         }
     }
 
+    /// <summary>A temporary file left by a crash mid-write is incomplete by definition: the real file is the truth.</summary>
+    private void RemoveLeftoverTemporaries()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + "*.tmp"))
+                TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder shows itself when the profile is read or written.
+        }
+    }
+
     private void ProbeWritable()
     {
-        var probe = FilePath + ".probe";
+        var probe = $"{FilePath}.{Guid.NewGuid():N}.probe";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

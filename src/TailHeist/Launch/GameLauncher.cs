@@ -9,6 +9,7 @@ namespace TailHeist.Launch;
 public static class GameLauncher
 {
     public const int NoDisplayExitCode = 1;
+    public const int MissingContentExitCode = 1;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -22,17 +23,29 @@ public static class GameLauncher
             return NoDisplayExitCode;
         }
 
+        string content;
+        try
+        {
+            content = ContentFolder.Locate();
+        }
+        catch (MissingContentException e)
+        {
+            error.WriteLine($"TailHeist: {e.Message}");
+            return MissingContentExitCode;
+        }
+
         var folder = DataFolder.Resolve(options.DataDir);
         using var log = new GameLog();
         log.OpenFile(Path.Combine(folder, DataFolder.LogFileName));
-        log.Info($"TailHeist starting: seed {options.Seed}, data folder {folder}.");
+        log.Info($"TailHeist starting: seed {options.Seed}, data folder {folder}, content folder {content}.");
         var store = FileKeyValueStore.Open(Path.Combine(folder, DataFolder.ProfileFileName), log);
 
         using var engine = new GameEngine(new EngineOptions { Seed = options.Seed, Store = store, Log = log });
+        engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine);
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
 
-        if (options.Headless) return HeadlessRunner.Run(engine, options.Frames, output);
+        if (options.Headless) return HeadlessRunner.Run(engine, options.Frames, output, error);
 
         var settings = new WindowSettings
         {

@@ -3,10 +3,13 @@ using TailHeist.Engine;
 
 namespace TailHeist.Launch;
 
-/// <summary>Plays without a window: the same fixed frames, as fast as the machine allows.</summary>
+/// <summary>
+/// Plays without a window: the same fixed frames, as fast as the machine allows. A fault that escapes
+/// a frame ends the run with <see cref="FrameFaultReport.ExitCode"/>.
+/// </summary>
 public static class HeadlessRunner
 {
-    public static int Run(GameEngine engine, int? frames, TextWriter output)
+    public static int Run(GameEngine engine, int? frames, TextWriter output, TextWriter error)
     {
         var stop = false;
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -21,10 +24,17 @@ public static class HeadlessRunner
             var host = new HeadlessHost(engine);
             var clock = Stopwatch.StartNew();
             long ran = 0;
-            while (!stop && (frames == null || ran < frames))
+            try
             {
-                host.Step();
-                ran++;
+                while (!stop && (frames == null || ran < frames))
+                {
+                    host.Step();
+                    ran++;
+                }
+            }
+            catch (Exception fault)
+            {
+                return FrameFaultReport.Report(engine, fault, error);
             }
             var wall = clock.Elapsed.TotalSeconds;
             var game = engine.Time.GameTime;

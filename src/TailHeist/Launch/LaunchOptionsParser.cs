@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace TailHeist.Launch;
@@ -10,15 +11,28 @@ public sealed record LaunchParse(LaunchOptions? Options, int ExitCode);
 public static class LaunchOptionsParser
 {
     public const int UsageExitCode = 2;
+    private const int MinWidth = 320;
+    private const int MinHeight = 240;
+    private const int MaxSide = 16384;
 
     public static LaunchParse Parse(string[] args, TextWriter output, TextWriter error, IReadOnlyCollection<string>? sceneNames = null)
     {
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source, to replay the same game.", HelpName = "N" };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random source, to replay the same game.",
+            HelpName = "N",
+            CustomParser = WholeNumber("--seed", int.MinValue, "a whole number"),
+        };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, settings and logs (default: the user's data folder).", HelpName = "DIR" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless fullscreen (F11 toggles it)." };
         var size = new Option<string?>("--size") { Description = $"Window size, e.g. {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}.", HelpName = "WxH" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows." };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit.", HelpName = "N" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run this many frames, then exit.",
+            HelpName = "N",
+            CustomParser = WholeNumber("--frames", 1, "a positive whole number of frames"),
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = $"Write frame N (--frames, default {LaunchOptions.DefaultScreenshotFrames}) to this PNG file and exit.", HelpName = "FILE" };
         var scene = new Option<string?>("--scene") { Description = "Start in a developer test scene" + (sceneNames is { Count: > 0 } ? $" ({string.Join(", ", sceneNames)})." : "."), HelpName = "NAME" };
 
@@ -34,9 +48,10 @@ public static class LaunchOptionsParser
         if (problems.Count == 0)
         {
             if (result.GetValue(size) is { } sizeText && !TryParseSize(sizeText, out width, out height))
-                problems.Add($"--size must look like 1280x720 (width and height from 320 to 16384), not '{sizeText}'.");
-            if (result.GetValue(frames) is { } n && n <= 0)
-                problems.Add($"--frames must be a positive number of frames, not {n}.");
+                problems.Add($"--size must look like 1280x720 (width from {MinWidth}, height from {MinHeight}, both up to {MaxSide}), got '{sizeText}'.");
+            // A file where the folder should be would leave the game unable to save or log, silently.
+            if (result.GetValue(dataDir) is { } dir && File.Exists(dir))
+                problems.Add($"--data-dir '{Path.GetFullPath(dir)}' is a file, not a folder.");
             if (result.GetValue(screenshot) is { } shot && string.IsNullOrWhiteSpace(shot))
                 problems.Add("--screenshot needs a file name.");
             if (result.GetValue(headless) && result.GetValue(screenshot) != null)
@@ -82,7 +97,20 @@ public static class LaunchOptionsParser
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 320 and <= 16384
-            && height is >= 240 and <= 16384;
+            && width is >= MinWidth and <= MaxSide
+            && height is >= MinHeight and <= MaxSide;
     }
+
+    /// <summary>Reads a whole number of at least <paramref name="min"/>, with a message in the game's words instead of the parser's type names.</summary>
+    private static Func<ArgumentResult, int?> WholeNumber(string flag, int min, string wanted) => result =>
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
+        var digits = text.StartsWith('-') ? text[1..] : text;
+        var outOfRange = digits.Length > 0 && digits.All(char.IsAsciiDigit) && !int.TryParse(text, CultureInfo.InvariantCulture, out _);
+        result.AddError(outOfRange
+            ? $"{flag} must be {wanted} from {min} to {int.MaxValue}, got '{text}'."
+            : $"{flag} must be {wanted}, got '{text}'.");
+        return null;
+    };
 }

@@ -29,6 +29,32 @@ public sealed class DesktopHostTests(WindowFixture window) : IDisposable
         Assert.Equal(0, shot.Count(Snapshot.IsReddish, 0, shot.Width / 2));
     }
 
+    [SkippableFact]
+    public void Run_EndsWithTheFaultStatusAndSaysWhereTheLogIs_WhenTheEngineFailsInAFrame()
+    {
+        Skip.IfNot(WindowFixture.HasDisplay, "needs a display");
+        window.Release();
+        var logPath = Path.Combine(_folder, "tailheist.log");
+        using var log = new GameLog { WriteToConsole = false };
+        log.OpenFile(logPath);
+        using var engine = new GameEngine(new EngineOptions { Seed = 99, Log = log, PrepareScenesInline = true });
+        TestScenes.Register(engine);
+        engine.Scenes.LoadNow(TestScenes.SceneName("axes"));
+        engine.AddSystem(new FailingAnimation());
+
+        var status = Quietly(() => new DesktopHost(engine, new WindowSettings { Frames = 5, Hidden = true }).Run());
+
+        Assert.Equal(3, status);
+        Assert.Equal(1, engine.Time.FrameCount);
+        var message = Assert.Single(_errors.ToString().TrimEnd().Split(Environment.NewLine));
+        Assert.Contains(logPath, message);
+        log.Flush();
+        var written = File.ReadAllText(logPath);
+        Assert.Contains("seed 99", written);
+        Assert.Contains($"scene '{TestScenes.SceneName("axes")}'", written);
+        Assert.Contains("the pose blend has no clip", written);
+    }
+
     [Theory]
     [InlineData("shot.jpg", "must end in .png")]
     [InlineData("/proc/no-such-folder/shot.png", "Cannot write the screenshot")]
@@ -87,6 +113,11 @@ public sealed class DesktopHostTests(WindowFixture window) : IDisposable
         {
             Console.SetError(_oldErrors);
         }
+    }
+
+    private sealed class FailingAnimation : EngineSystem
+    {
+        public override void Animate(float seconds) => throw new InvalidOperationException("the pose blend has no clip");
     }
 
     private static GameEngine AxesEngine()

@@ -67,6 +67,42 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal("", output);
     }
 
+    [Theory]
+    [InlineData("--seed", "abc", "--seed must be a whole number, got 'abc'.")]
+    [InlineData("--seed", "1.5", "--seed must be a whole number, got '1.5'.")]
+    [InlineData("--seed", "99999999999", "--seed must be a whole number from -2147483648 to 2147483647, got '99999999999'.")]
+    [InlineData("--frames", "abc", "--frames must be a positive whole number of frames, got 'abc'.")]
+    [InlineData("--frames", "0", "--frames must be a positive whole number of frames, got '0'.")]
+    [InlineData("--frames", "99999999999", "--frames must be a positive whole number of frames from 1 to 2147483647, got '99999999999'.")]
+    [InlineData("--size", "big", "--size must look like 1280x720 (width from 320, height from 240, both up to 16384), got 'big'.")]
+    [InlineData("--size", "320x200", "--size must look like 1280x720 (width from 320, height from 240, both up to 16384), got '320x200'.")]
+    public void WrongValue_IsExplainedInOnePlainLine(string flag, string value, string message)
+    {
+        var (parse, _, error) = Run(flag, value);
+        Assert.Equal(2, parse.ExitCode);
+        var lines = error.Split(Environment.NewLine);
+        Assert.Equal($"TailHeist: {message}", lines[0]);
+        Assert.Equal("", lines[1]); // the usage follows after one problem line
+        Assert.DoesNotContain("System.", error);
+    }
+
+    [Fact]
+    public void DataDir_ThatIsAFile_IsRefused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (parse, _, error) = Run("--data-dir", file, "--headless");
+            Assert.Null(parse.Options);
+            Assert.Equal(2, parse.ExitCode);
+            Assert.Equal($"TailHeist: --data-dir '{file}' is a file, not a folder.", error.Split(Environment.NewLine)[0]);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void Help_PrintsUsageToTheOutputAndExitsWith0()
     {

@@ -15,10 +15,16 @@ public sealed class ProgramRunTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private (int Code, string Out, string Err) RunProgram(IDictionary<string, string?>? environment, params string[] args)
+    private static string ProgramFolder => Path.GetDirectoryName(typeof(GameLauncher).Assembly.Location)!;
+
+    private (int Code, string Out, string Err) RunProgram(IDictionary<string, string?>? environment, params string[] args) =>
+        RunProgramIn(null, environment, args);
+
+    private (int Code, string Out, string Err) RunProgramIn(string? workingDirectory, IDictionary<string, string?>? environment, params string[] args)
     {
         var program = typeof(GameLauncher).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment != null)
@@ -44,6 +50,35 @@ public sealed class ProgramRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, DataFolder.LogFileName)));
     }
 
+    [Fact]
+    public void StartedFromAnotherFolder_FindsItsContentBesideTheProgram()
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_folder, "elsewhere")).FullName;
+        var data = Path.Combine(_folder, "data");
+
+        var (code, output, error) = RunProgramIn(elsewhere, null, "--headless", "--frames", "10", "--data-dir", data);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        Assert.Contains("Ran 10 frames", output);
+        Assert.Contains($"content folder {Path.Combine(ProgramFolder, "content")}", File.ReadAllText(Path.Combine(data, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void EveryContentFile_IsCopiedBesideTheProgram()
+    {
+        var repository = Path.GetDirectoryName(ProgramFolder);
+        while (repository != null && !File.Exists(Path.Combine(repository, "TailHeist.slnx"))) repository = Path.GetDirectoryName(repository);
+        Assert.NotNull(repository);
+        var source = Path.Combine(repository, "content");
+
+        var missing = Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(source, f))
+            .Where(f => !File.Exists(Path.Combine(ProgramFolder, "content", f)))
+            .ToList();
+
+        Assert.Empty(missing);
+    }
+
     [SkippableFact]
     public void NoDisplay_SaysToUseHeadlessAndExitsWith1()
     {
@@ -60,8 +95,10 @@ public sealed class ProgramRunTests : IDisposable
     {
         Skip.IfNot(DisplayProbe.IsAvailable(out var reason), $"needs a display ({reason}); CI runs this under Xvfb");
         var shot = Path.Combine(_folder, "shots", "arena.png");
+        // Started outside the repository, the program still finds its fonts.
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_folder, "elsewhere")).FullName;
 
-        var (code, _, error) = RunProgram(null, "--screenshot", shot, "--frames", "90", "--data-dir", _folder, "--seed", "1");
+        var (code, _, error) = RunProgramIn(elsewhere, null, "--screenshot", shot, "--frames", "90", "--data-dir", _folder, "--seed", "1");
 
         Assert.True(code == 0, $"exit {code}: {error}");
         var image = Raylib.LoadImage(shot);

@@ -1,0 +1,36 @@
+namespace TailHeist.Engine;
+
+/// <summary>
+/// What a host does with an exception that escaped a frame. A component's failure is caught and logged
+/// where it runs; what still escapes is a fault of the engine or of the host itself, and the game
+/// cannot go on. The fault goes to the log with what it takes to replay it (the seed and the scene),
+/// one line on the error stream says where the log is, and the host ends with <see cref="ExitCode"/>.
+/// Nothing is saved on the way out: the profile on disk stays the one of the last whole save.
+/// </summary>
+public static class FrameFaultReport
+{
+    public const int ExitCode = 3;
+
+    /// <summary>Reports the fault; answers the exit status the host ends with.</summary>
+    public static int Report(GameEngine engine, Exception fault, TextWriter error)
+    {
+        var scene = engine.Scenes.ActiveScene.Name;
+        var seed = engine.Options.Seed;
+        var logPath = engine.Log.FilePath;
+        try
+        {
+            engine.Log.WriteToFileOnly(LogLevel.Error, $"Internal error in frame {engine.Time.FrameCount} of scene '{scene}', seed {seed}; the game stops. {fault}");
+            engine.Log.Flush();
+        }
+        catch (IOException)
+        {
+            // The log's disk failed too: the error stream is the only place left for the details.
+            logPath = null;
+        }
+
+        error.WriteLine(logPath != null
+            ? $"TailHeist: stopped on an internal error in scene '{scene}' (seed {seed}); the details are in {logPath}."
+            : $"TailHeist: stopped on an internal error in scene '{scene}' (seed {seed}): {fault}");
+        return ExitCode;
+    }
+}

@@ -1,0 +1,74 @@
+using TailHeist.Engine;
+using TailHeist.Launch;
+
+namespace TailHeist.Tests.Launch;
+
+/// <summary>What the headless runner does when the engine itself fails, outside any component's guard.</summary>
+public sealed class HeadlessRunnerTests : IDisposable
+{
+    private const int Seed = 4711;
+    private readonly string _folder = Directory.CreateTempSubdirectory("tailheist-runner-").FullName;
+    private readonly GameLog _log = new() { WriteToConsole = false };
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private sealed class FailingPhysics : EngineSystem
+    {
+        public override void PhysicsStep(float seconds) => throw new InvalidOperationException("the broad phase lost a body");
+    }
+
+    [Theory]
+    // The first fixed physics step falls in the second frame of 1/60 s.
+    [InlineData("a system's physics step", "Arena", 2)]
+    // A background load activates at the end of the frame it was allowed in.
+    [InlineData("a scene that fails to build", "Broken", 1)]
+    public void FaultEscapingAFrame_IsLoggedWithSeedAndScene_AndEndsTheRunWithItsOwnStatus(string fault, string sceneAtFault, int failingFrame)
+    {
+        var logPath = Path.Combine(_folder, DataFolder.LogFileName);
+        _log.OpenFile(logPath);
+        var store = new MemoryKeyValueStore();
+        using var engine = new GameEngine(new EngineOptions { Seed = Seed, Log = _log, Store = store, PrepareScenesInline = true });
+        engine.Scenes.Register("Arena", static _ => { });
+        engine.Scenes.Register("Broken", static _ => throw new InvalidOperationException("the broad phase lost a body"));
+        engine.Scenes.LoadNow("Arena");
+        if (fault == "a system's physics step") engine.AddSystem(new FailingPhysics());
+        else engine.Scenes.LoadInBackground("Broken").AllowActivation = true;
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var status = HeadlessRunner.Run(engine, 100, output, error);
+
+        Assert.Equal(3, status);
+        Assert.Equal(failingFrame, engine.Time.FrameCount); // no frame runs after the one that failed
+        Assert.Equal(0, store.CommitCount);
+        Assert.Equal("", output.ToString());
+        var message = Assert.Single(error.ToString().TrimEnd().Split(Environment.NewLine));
+        Assert.Contains(logPath, message);
+        Assert.Contains($"'{sceneAtFault}'", message);
+
+        _log.Flush();
+        var written = File.ReadAllText(logPath);
+        Assert.Contains($"frame {failingFrame}", written);
+        Assert.Contains($"seed {Seed}", written);
+        Assert.Contains($"scene '{sceneAtFault}'", written);
+        Assert.Contains("InvalidOperationException: the broad phase lost a body", written);
+    }
+
+    [Fact]
+    public void FaultWithoutALogFile_PutsTheDetailsOnTheErrorStream()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = Seed, Log = _log });
+        engine.AddSystem(new FailingPhysics());
+        var error = new StringWriter();
+
+        var status = HeadlessRunner.Run(engine, 100, new StringWriter(), error);
+
+        Assert.Equal(3, status);
+        Assert.Contains($"seed {Seed}", error.ToString());
+        Assert.Contains("the broad phase lost a body", error.ToString());
+    }
+}
