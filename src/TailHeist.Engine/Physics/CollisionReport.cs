@@ -10,6 +10,12 @@ public readonly struct CollisionReport
 {
     private readonly ContactPoint _c0, _c1, _c2, _c3;
 
+    /// <summary>A report of a contact at one point, as the world would send it (for rules tested without a real impact).</summary>
+    public CollisionReport(Collider collider, Collider other, Vector3 relativeVelocity, ContactPoint contact)
+        : this(collider, other, relativeVelocity, 1, contact, default, default, default)
+    {
+    }
+
     internal CollisionReport(Collider collider, Collider other, Vector3 relativeVelocity, int count,
         ContactPoint c0, ContactPoint c1, ContactPoint c2, ContactPoint c3)
     {

@@ -1,0 +1,91 @@
+using System.Numerics;
+using TailHeist.Engine;
+using TailHeist.Game.Content;
+
+namespace TailHeist.Game.Tests.Match;
+
+/// <summary>
+/// The match scene on a headless engine, on a test arena, with steps that read like the rules:
+/// "start the match", "advance 2.1 s", "expect the clear screen".
+/// </summary>
+public sealed class MatchHarness : IDisposable
+{
+    public const float Frame = HeadlessHost.DefaultFrameSeconds;
+
+    public MatchHarness(TestArena? arena = null, int seed = 7, int savedLevel = 1, IKeyValueStore? store = null)
+    {
+        Store = store ?? new MemoryKeyValueStore();
+        if (!Store.HasKey(UserManager.LevelKey)) Store.SetInt(UserManager.LevelKey, savedLevel);
+        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = Store, RethrowFailures = true, PrepareScenesInline = true });
+        GameBoot.Configure(Engine);
+        MatchTemplates.Register(Engine, TestLooks);
+        (arena ?? new TestArena()).Register(Engine);
+        Engine.Scenes.LoadNow(GameScenes.InGame);
+    }
+
+    public static readonly MatchLooks TestLooks = MakeLooks();
+
+    public HeadlessHost Host { get; }
+    public GameEngine Engine => Host.Engine;
+    public IKeyValueStore Store { get; }
+    public GameManager Match => GameManager.Inst;
+    public Character Player => Match.Char!;
+    public Level Level => Match.Level!;
+    public IReadOnlyList<Npc> Rivals => Level.npc;
+
+    /// <summary>Game seconds so far.</summary>
+    public double Now => Engine.Time.GameTime;
+
+    public void Advance(float seconds) => Host.Advance(seconds);
+
+    /// <summary>Runs frames until the condition holds; fails the test if it did not within <paramref name="seconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> condition, float seconds, string what)
+    {
+        if (!Host.StepUntil(condition, (int)MathF.Ceiling(seconds / Frame)))
+            Assert.Fail($"Expected {what} within {seconds} s of game time.");
+    }
+
+    /// <summary>Builds the level, spawns the rivals and counts in: the state is Start, every chain is built.</summary>
+    public void StartMatch()
+    {
+        RunUntil(() => GameManager.g_Instance != null && Match.state == GameManager.eState.Start, 10f, "the match to start");
+        RunUntil(() => ChainsBuilt, 2f, "every chain to be built");
+    }
+
+    public bool ChainsBuilt => Player.tmDampTms.Count == Player.initTail && Rivals.All(r => r.tmDampTms.Count == r.initTail);
+
+    /// <summary>Gives <paramref name="actor"/> <paramref name="count"/> tails the way a steal would.</summary>
+    public static void SetTails(People actor, int count)
+    {
+        var change = count - actor.curTailCnt;
+        actor.curTailCnt = count;
+        if (change > 0) actor.OnStealTail(change);
+        else if (change < 0)
+        {
+            var was = actor.invincible;
+            actor.OnLoseTail(-change, false);
+            Assert.False(was);
+        }
+    }
+
+    /// <summary>Moves an actor out of everyone's way so that no contact disturbs a test.</summary>
+    public static void Park(People actor, Vector3 at)
+    {
+        actor.Owner.Position = at;
+        if (actor is Npc npc) npc.OnStopMoving();
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private static MatchLooks MakeLooks()
+    {
+        var rivals = new List<(CritterLook, float)>();
+        for (var i = 0; i < Npc.LookCount; i++)
+        {
+            var fur = new Rgba(0.3f + 0.02f * i, 0.4f, 0.9f - 0.02f * i);
+            rivals.Add((new CritterLook(fur, Rgba.White, Rgba.White, (CritterEars)(i % 3), (CritterHat)(i % 5), 1f), 3f));
+        }
+        var player = new CritterLook(Rgba.FromHex(0xFF8A2B), Rgba.White, Rgba.White, CritterEars.Pointed, CritterHat.None, 1f);
+        return new MatchLooks(player, 3f, rivals, Rgba.FromHex(0xFF8A2B), Rgba.White);
+    }
+}
