@@ -158,7 +158,7 @@ public sealed class CharacterMoverTests : PhysicsTest
         Run(1.5f);
 
         var bump = Assert.Single(log.Collisions, r => r.Other == mover);
-        Assert.Equal(2.5f, RoundedSpeed.Of(bump.RelativeVelocity));
+        Assert.Equal(2.5, bump.RelativeVelocity.Length(), 0.05);
         Assert.Null(bump.OtherBody);
         Near(Vector3.Zero, mover.Owner.Position, 1e-4f);
     }

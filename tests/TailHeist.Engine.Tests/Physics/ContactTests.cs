@@ -90,7 +90,7 @@ public sealed class ContactTests : PhysicsTest
         var r = Assert.Single(rightLog.Collisions);
         Near(new Vector3(3, 0, 0), l.RelativeVelocity, 0.05f);
         Near(new Vector3(-3, 0, 0), r.RelativeVelocity, 0.05f);
-        Assert.Equal(3.0f, RoundedSpeed.Of(l.RelativeVelocity));
+        Assert.Equal(3.0, l.RelativeVelocity.Length(), 0.05);
         Near(new Vector3(-1, 0, 0), l.FirstContact.Normal, 0.01f);
         Near(new Vector3(1, 0, 0), r.FirstContact.Normal, 0.01f);
         Assert.Same(right, l.OtherBody);
