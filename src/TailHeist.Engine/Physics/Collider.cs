@@ -60,7 +60,7 @@ public abstract class Collider : Component
 
     // A layer set out of range after the collider joined the world counts as the default layer rather
     // than failing inside the world's step; joining with one is refused.
-    internal int Layer => (uint)Owner.Layer < PhysicsLayers.Count ? Owner.Layer : PhysicsLayers.Default;
+    internal int Layer => (uint)Owner.Layer < LayerTable.Count ? Owner.Layer : LayerTable.DefaultLayer;
 
     // The character mover is a kinematic capsule of its own; every other collider without a rigid body is fixed.
     internal virtual bool HasOwnKinematicBody => false;

@@ -10,8 +10,10 @@ namespace TailHeist.Engine.Physics;
 /// <summary>
 /// The physics of the running scenes: one simulated world that every switched-on rigid body and
 /// collider joins, stepped on the engine's fixed physics steps. Register it once with
-/// <c>engine.AddSystem(new PhysicsWorld())</c>; objects that go with a scene change leave it with
-/// their components, so each scene starts with only the bodies it builds (and any kept across loads).
+/// <c>engine.AddSystem(new PhysicsWorld(matrix))</c>, handing it the game's layer names and which
+/// layers meet (without one, every layer collides with every other); objects that go with a scene
+/// change leave it with their components, so each scene starts with only the bodies it builds (and
+/// any kept across loads).
 /// </summary>
 /// <remarks>
 /// One step, on the main thread: kinematic and fixed bodies take their objects' placement, dynamic
@@ -32,7 +34,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     public PhysicsWorld(LayerMatrix? layers = null)
     {
-        Layers = layers ?? LayerMatrix.Arena();
+        Layers = layers ?? new LayerMatrix();
         Native = new World();
         Native.BroadPhaseFilter = new BroadPhaseGate(this);
         Native.SolveMode = SolveMode.Deterministic;
@@ -44,7 +46,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _sweepPost = static result => result.Normal.LengthSquared() > 1e-12f;
     }
 
-    /// <summary>Which layers collide, trigger or ignore each other.</summary>
+    /// <summary>Which layers collide, trigger or ignore each other, and the layers' names.</summary>
     public LayerMatrix Layers { get; }
 
     public Vector3 Gravity
@@ -162,7 +164,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         if (collider.IsInWorld) return;
         var owner = collider.Owner;
-        PhysicsLayers.Check(owner.Layer, owner.Name);
+        LayerTable.Check(owner.Layer, owner.Name);
         // Build first: a refused size leaves nothing behind in the world.
         var scale = owner.LossyScale;
         var shape = collider.BuildShape(scale);

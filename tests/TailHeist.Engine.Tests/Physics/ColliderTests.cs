@@ -154,7 +154,7 @@ public sealed class ColliderTests : PhysicsTest
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(PhysicsLayers.Count)]
+    [InlineData(LayerTable.Count)]
     public void Collider_OnALayerOutOfRange_IsRefusedNamingTheObject(int layer)
     {
         var bodies = World.BodyCount;
@@ -170,10 +170,10 @@ public sealed class ColliderTests : PhysicsTest
     public void Template_WithColliderBeforeRigidBody_BuildsOneBodyUnderAMovingParent()
     {
         Floor();
-        var actor = BodyWithBox("actor", new Vector3(0, 0.5f, 0), Vector3.One, PhysicsLayers.Unit);
+        var actor = BodyWithBox("actor", new Vector3(0, 0.5f, 0), Vector3.One, TestLayers.Walker);
         Engine.Templates.Register("Prefabs/TestTail", () =>
         {
-            var tail = new SceneObject("tail") { Layer = PhysicsLayers.FoxTail };
+            var tail = new SceneObject("tail") { Layer = TestLayers.Sensor };
             tail.AddComponent<SphereCollider>().IsTrigger = true;
             tail.AddComponent<RigidBody>().IsKinematic = true;
             return tail;
