@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         {
             if (c is not Collider collider || collider is CharacterMover || !collider.IsInWorld) continue;
             RemoveCollider(collider);
-            Attach(collider, body, collider.BuildShape(owner.LossyScale));
+            Join(collider);
         }
         body.RefreshMass();
     }
@@ -162,12 +162,56 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     internal void AddCollider(Collider collider)
     {
-        if (collider.IsInWorld) return;
+        if (collider.IsInWorld || collider.IsHeldOut) return;
         var owner = collider.Owner;
         LayerTable.Check(owner.Layer, owner.Name);
-        // Build first: a refused size leaves nothing behind in the world.
-        var scale = owner.LossyScale;
-        var shape = collider.BuildShape(scale);
+        Join(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.IsHeldOut)
+        {
+            Release(collider);
+            return;
+        }
+        var body = collider.Body;
+        if (body == null) return;
+        Detach(collider);
+        if (body.Component == null) Untrack(body);
+        else body.RefreshMass();
+    }
+
+    internal void RebuildShape(Collider collider)
+    {
+        var body = collider.Body;
+        if (body == null || collider.Shape is not { } old) return;
+        var scale = collider.Owner.LossyScale;
+        if (collider.BuildShape(scale) is not { } shape)
+        {
+            RemoveCollider(collider);
+            HoldOut(collider, scale);
+            return;
+        }
+        body.Native.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Remove(collider);
+        Attach(collider, body, shape);
+        body.RefreshMass();
+        body.Native.SetActivationState(true);
+    }
+
+    // Puts the collider in the world at its object's scale, or holds it out while that scale leaves it too thin.
+    private void Join(Collider collider)
+    {
+        var scale = collider.Owner.LossyScale;
+        if (collider.BuildShape(scale) is { } shape) Place(collider, shape);
+        else HoldOut(collider, scale);
+    }
+
+    // Joins the rigid body on the collider's object, or makes a fixed body of its own.
+    private void Place(Collider collider, RigidBodyShape shape)
+    {
+        var owner = collider.Owner;
         var rigid = collider is CharacterMover ? null : owner.Get<RigidBody>();
         if (rigid?.Body is { } body)
         {
@@ -184,27 +228,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         own.Native.Friction = 0.2f;
         Track(own);
         Attach(collider, own, shape);
-    }
-
-    internal void RemoveCollider(Collider collider)
-    {
-        var body = collider.Body;
-        if (body == null) return;
-        Detach(collider);
-        if (body.Component == null) Untrack(body);
-        else body.RefreshMass();
-    }
-
-    internal void RebuildShape(Collider collider)
-    {
-        var body = collider.Body;
-        if (body == null || collider.Shape is not { } old) return;
-        var shape = collider.BuildShape(collider.Owner.LossyScale);
-        body.Native.RemoveShape(old, MassInertiaUpdateMode.Preserve);
-        body.Colliders.Remove(collider);
-        Attach(collider, body, shape);
-        body.RefreshMass();
-        body.Native.SetActivationState(true);
     }
 
     internal void OnTriggerSwitched(Collider collider)

@@ -42,19 +42,6 @@ public sealed class ColliderTests : PhysicsTest
     }
 
     [Fact]
-    public void Collider_OnAnObjectOfZeroScale_IsRefusedAndNothingIsLeftInTheWorld()
-    {
-        var bodies = World.BodyCount;
-        var obj = new SceneObject("flat") { LocalScale = new Vector3(1, 0, 1) };
-
-        var e = Assert.Throws<ArgumentException>(() => obj.AddComponent<BoxCollider>());
-
-        Assert.Contains("flat", e.Message);
-        Assert.Equal(bodies, World.BodyCount);
-        Assert.False(obj.Get<BoxCollider>()!.IsInWorld);
-    }
-
-    [Fact]
     public void Size_FollowsTheObjectsScale()
     {
         Floor();
