@@ -2,6 +2,7 @@ using System.Numerics;
 using TailHeist.Engine;
 using TailHeist.Engine.Navigation;
 using TailHeist.Engine.Physics;
+using TailHeist.Game;
 
 namespace TailHeist.Bench;
 
@@ -21,7 +22,7 @@ internal static class PhysicsArena
         var random = engine.Random;
         var half = size / 2f;
 
-        var floor = new SceneObject("floor") { Position = new Vector3(0, -0.5f, 0), Tag = PhysicsTags.Land };
+        var floor = new SceneObject("floor") { Position = new Vector3(0, -0.5f, 0), Tag = GameTags.Land };
         floor.AddComponent<BoxCollider>().Size = new Vector3(size, 1, size);
         Wall("north", new Vector3(0, 1, half + 0.5f), new Vector3(size + 2, 2, 1));
         Wall("south", new Vector3(0, 1, -half - 0.5f), new Vector3(size + 2, 2, 1));
@@ -33,21 +34,21 @@ internal static class PhysicsArena
 
         for (var i = 0; i < Obstacles; i++)
         {
-            var obstacle = new SceneObject($"obstacle {i}") { Position = Spot(random, half - 2, 0.5f), Layer = PhysicsLayers.Obstacle };
+            var obstacle = new SceneObject($"obstacle {i}") { Position = Spot(random, half - 2, 0.5f), Layer = ArenaLayers.Obstacle };
             obstacle.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1, 0.8f);
             obstacle.AddComponent<RigidBody>();
         }
 
-        var box = new SceneObject("tail box") { Position = Spot(random, half - 2, 0.6f), Tag = PhysicsTags.TailBox };
+        var box = new SceneObject("tail box") { Position = Spot(random, half - 2, 0.6f), Tag = GameTags.TailBox };
         box.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 1.2f, 1.2f);
         box.AddComponent<RigidBody>().ContinuousCollision = true;
 
         for (var i = 0; i < LooseTails; i++)
-            Tail($"loose tail {i}", Spot(random, half - 2, 0.3f), PhysicsLayers.DropTail);
+            Tail($"loose tail {i}", Spot(random, half - 2, 0.3f), ArenaLayers.DropTail);
 
         for (var a = 0; a < actors; a++)
         {
-            var actor = new SceneObject(a == 0 ? "player" : $"rival {a}") { Position = Spot(random, half - 2, a == 0 ? 0f : 0.6f), Layer = PhysicsLayers.Unit };
+            var actor = new SceneObject(a == 0 ? "player" : $"rival {a}") { Position = Spot(random, half - 2, a == 0 ? 0f : 0.6f), Layer = ArenaLayers.Unit };
             if (a == 0)
             {
                 var mover = actor.AddComponent<CharacterMover>();
@@ -69,7 +70,7 @@ internal static class PhysicsArena
             }
             actor.AddComponent<MessageTally>().Counter = counter;
             var chain = actor.AddComponent<TailChain>();
-            for (var t = 0; t < tails; t++) chain.Links.Add(Tail($"{actor.Name} tail {t}", actor.Position, PhysicsLayers.FoxTail));
+            for (var t = 0; t < tails; t++) chain.Links.Add(Tail($"{actor.Name} tail {t}", actor.Position, ArenaLayers.FoxTail));
         }
         return counter;
     }

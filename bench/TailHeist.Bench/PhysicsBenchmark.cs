@@ -3,6 +3,7 @@ using System.Numerics;
 using TailHeist.Engine;
 using TailHeist.Engine.Navigation;
 using TailHeist.Engine.Physics;
+using TailHeist.Game;
 
 namespace TailHeist.Bench;
 
@@ -33,8 +34,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         using var host = new HeadlessHost(new EngineOptions { Seed = 7 }) { FrameSeconds = GameClock.PhysicsStepSeconds };
         var engine = host.Engine;
         engine.Log.WriteToConsole = false;
-        var world = new PhysicsWorld { MultiThreaded = threaded };
-        var navigation = new NavigationSystem();
+        var world = new PhysicsWorld(ArenaLayers.Matrix()) { MultiThreaded = threaded };
+        var navigation = new NavigationSystem { BakeSettings = ArenaNavigation.BakeSettings };
         var timer = new StepTimer(world);
         engine.AddSystem(world);
         engine.AddSystem(navigation);

@@ -13,8 +13,8 @@ public static class GameBoot
         // Subsystems go in before the first scene, so every body, camera and widget finds its system:
         // physics and navigation; animation, rigs, the camera brain and particles; widgets, pointer
         // and keys, and sound requests.
-        engine.AddSystem(new PhysicsWorld());
-        engine.AddSystem(new NavigationSystem());
+        engine.AddSystem(new PhysicsWorld(ArenaLayers.Matrix()));
+        engine.AddSystem(new NavigationSystem { BakeSettings = ArenaNavigation.BakeSettings });
         engine.UseMotion();
         UiSystem.Of(engine);
         GameSounds.Register(engine);

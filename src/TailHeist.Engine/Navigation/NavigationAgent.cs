@@ -6,7 +6,7 @@ namespace TailHeist.Engine.Navigation;
 /// <summary>
 /// Walks its object along paths on the navigation surface. With a dynamic <see cref="RigidBody"/> on
 /// the object it steers the body: while walking it sets the body's horizontal velocity (so bumps
-/// between walking actors carry their real speeds) and turns it toward where it goes; while stopped,
+/// between walking bodies carry their real speeds) and turns it toward where it goes; while stopped,
 /// or once it has braked at its destination, it leaves the body to physics. Without a body it moves
 /// the object itself. Agents keep a little apart from each other.
 /// </summary>

@@ -3,6 +3,13 @@ namespace TailHeist.Engine.Navigation;
 /// <summary>How a walkable surface is baked from the arena's floor and fixed obstacles.</summary>
 public sealed record NavigationBakeSettings
 {
+    /// <summary>
+    /// The tag (<see cref="SceneObject.Tag"/>) of the floor's colliders: the surface is baked on top of
+    /// them, and every other fixed collider is an obstacle. There is no default: walls and crates are
+    /// fixed colliders too, so a bake that guessed its floors would let agents walk on them.
+    /// </summary>
+    public string FloorTag { get; init; } = "";
+
     /// <summary>Side of one grid cell in metres.</summary>
     public float CellSize { get; init; } = 0.25f;
 
@@ -19,6 +26,8 @@ public sealed record NavigationBakeSettings
 
     internal void Check()
     {
+        if (string.IsNullOrWhiteSpace(FloorTag))
+            throw new ArgumentException("Navigation bake: no floor tag is set; give NavigationBakeSettings.FloorTag the tag that the floor's colliders carry.");
         if (!float.IsFinite(CellSize) || CellSize <= 0.01f)
             throw new ArgumentException($"Navigation bake: cell size must be above 0.01 m, got {CellSize}.");
         if (!float.IsFinite(AgentRadius) || AgentRadius < 0 || !float.IsFinite(AgentHeight) || AgentHeight <= 0 || !float.IsFinite(StepHeight) || StepHeight < 0)

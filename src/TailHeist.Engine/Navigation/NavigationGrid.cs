@@ -6,10 +6,10 @@ using TailHeist.Engine.Physics;
 namespace TailHeist.Engine.Navigation;
 
 /// <summary>
-/// A walkable surface: a grid of square cells over the arena floor, each walkable or not, with the
-/// floor's height. Baked from the colliders tagged "Land" and the fixed obstacles standing on them,
-/// kept an agent's radius away from obstacles and floor edges. Colliders with a rigid body (movable
-/// obstacles, actors, tails) are not carved out.
+/// A walkable surface: a grid of square cells over the floor, each walkable or not, with the floor's
+/// height. Baked from the colliders carrying the settings' floor tag and the fixed obstacles standing
+/// on them, kept an agent's radius away from obstacles and floor edges. Colliders with a rigid body
+/// (movable obstacles, walking bodies, anything they carry) are not carved out.
 /// </summary>
 public sealed class NavigationGrid
 {
@@ -143,19 +143,20 @@ public sealed class NavigationGrid
 
     /// <summary>
     /// Bakes the surface from the world's colliders as they stand now: floors are the colliders
-    /// tagged "Land"; obstacles are the other solid colliders without a rigid body.
+    /// with <see cref="NavigationBakeSettings.FloorTag"/>; obstacles are the other solid colliders
+    /// without a rigid body.
     /// </summary>
-    public static NavigationGrid Bake(PhysicsWorld world, NavigationBakeSettings? settings = null)
+    public static NavigationGrid Bake(PhysicsWorld world, NavigationBakeSettings settings)
     {
-        settings ??= new NavigationBakeSettings();
         settings.Check();
+        var floorTag = settings.FloorTag;
         world.SyncForQueries();
 
         var colliders = new List<Collider>();
         world.CollectColliders(colliders);
-        var floors = colliders.Where(c => c.Owner.Tag == PhysicsTags.Land && !c.IsTrigger && c.Shape != null).ToList();
+        var floors = colliders.Where(c => c.Owner.Tag == floorTag && !c.IsTrigger && c.Shape != null).ToList();
         if (floors.Count == 0)
-            throw new InvalidOperationException("Navigation bake: no collider is tagged \"Land\", so there is no floor to walk on.");
+            throw new InvalidOperationException($"Navigation bake: no collider is tagged \"{floorTag}\", so there is no floor to walk on.");
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -179,8 +180,8 @@ public sealed class NavigationGrid
         var radius = MathF.Max(settings.AgentRadius, 0.01f);
         var straight = MathF.Max(0f, settings.AgentHeight - 2f * radius);
         var probe = new CapsuleShape(radius, straight);
-        Func<Collider, bool> isFloor = c => c.Owner.Tag == PhysicsTags.Land && !c.IsTrigger;
-        Func<Collider, bool> isFixedObstacle = c => c.AttachedBody == null && c is not CharacterMover && !c.IsTrigger && c.Owner.Tag != PhysicsTags.Land;
+        Func<Collider, bool> isFloor = c => c.Owner.Tag == floorTag && !c.IsTrigger;
+        Func<Collider, bool> isFixedObstacle = c => c.AttachedBody == null && c is not CharacterMover && !c.IsTrigger && c.Owner.Tag != floorTag;
 
         var hasFloor = new bool[width * depth];
         for (var z = 0; z < depth; z++)

@@ -5,9 +5,9 @@ namespace TailHeist.Engine.Navigation;
 
 /// <summary>
 /// The walkable surface of the current level and the agents that walk on it. Register it once with
-/// <c>engine.AddSystem(new NavigationSystem())</c> beside the physics world, and bake the surface
-/// with <see cref="Bake"/> once a level's floor and fixed obstacles are in place. A scene change drops
-/// the surface: the next level bakes its own.
+/// <c>engine.AddSystem(new NavigationSystem { BakeSettings = … })</c> beside the physics world, with
+/// settings that name the floor's tag, and bake the surface with <see cref="Bake"/> once a level's
+/// floor and fixed obstacles are in place. A scene change drops the surface: the next level bakes its own.
 /// </summary>
 /// <remarks>
 /// Agents are steered on every physics step after the behaviours' physics steps and before the world
@@ -26,13 +26,16 @@ public sealed class NavigationSystem : EngineSystem
 
     public IReadOnlyList<NavigationAgent> Agents => _agents;
 
+    /// <summary>How <see cref="Bake"/> bakes when it is given no settings of its own; name the floor's tag here.</summary>
+    public NavigationBakeSettings BakeSettings { get; set; } = new();
+
     /// <summary>How far off the surface a path's ends may lie and still be moved onto it.</summary>
     public float PathSnapDistance { get; set; } = 1f;
 
-    /// <summary>Bakes and keeps the surface of the world as it stands now.</summary>
+    /// <summary>Bakes and keeps the surface of the world as it stands now, with <see cref="BakeSettings"/> unless given others.</summary>
     public NavigationGrid Bake(PhysicsWorld world, NavigationBakeSettings? settings = null)
     {
-        Use(NavigationGrid.Bake(world, settings));
+        Use(NavigationGrid.Bake(world, settings ?? BakeSettings));
         return Surface!;
     }
 

@@ -19,10 +19,9 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    private protected override RigidBodyShape BuildBaseShape(Vector3 absScale)
+    private protected override RigidBodyShape? BuildBaseShape(Vector3 absScale)
     {
         var size = _size * absScale;
-        RequirePositive(size, "size times the object's scale");
-        return new BoxShape(size.X, size.Y, size.Z);
+        return Fits(size) ? new BoxShape(size.X, size.Y, size.Z) : null;
     }
 }

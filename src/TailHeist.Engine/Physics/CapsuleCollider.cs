@@ -34,6 +34,6 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    private protected override RigidBodyShape BuildBaseShape(Vector3 absScale) =>
-        CapsuleGeometry.Build(this, _radius * MathF.Max(absScale.X, absScale.Z), _height * absScale.Y);
+    private protected override RigidBodyShape? BuildBaseShape(Vector3 absScale) =>
+        CapsuleGeometry.Build(_radius * MathF.Max(absScale.X, absScale.Z), _height * absScale.Y);
 }

@@ -75,8 +75,8 @@ public sealed class CharacterMover : Collider
 
     /// <summary>
     /// Moves by <paramref name="displacement"/> (world units), sliding along what is in the way, and
-    /// reports each touched collider. Does nothing while the mover is switched off (or was refused
-    /// by the world for an unusable size).
+    /// reports each touched collider. Does nothing while the mover is switched off or its object is
+    /// scaled too thin to simulate (see <see cref="Collider.MinimumExtent"/>).
     /// </summary>
     public MoveContacts Move(Vector3 displacement)
     {
@@ -87,7 +87,10 @@ public sealed class CharacterMover : Collider
         var world = World;
         var scale = Vector3.Abs(Owner.LossyScale);
         var fullRadius = _radius * MathF.Max(scale.X, scale.Z);
-        var straight = CapsuleGeometry.StraightLength(fullRadius, _height * scale.Y);
+        var fullHeight = _height * scale.Y;
+        // Flattened since the last step: the world holds the capsule out at its next step, so stand still now.
+        if (!Fits(fullRadius) || !Fits(fullHeight)) return MoveContacts.None;
+        var straight = CapsuleGeometry.StraightLength(fullRadius, fullHeight);
         // Casts use a capsule thinner by the skin and stop a skin short, so the real capsule ends up touching.
         var radius = MathF.Max(fullRadius - _skin, fullRadius * 0.5f);
         var offset = Center * scale;
@@ -122,8 +125,8 @@ public sealed class CharacterMover : Collider
         return contacts;
     }
 
-    private protected override RigidBodyShape BuildBaseShape(Vector3 absScale) =>
-        CapsuleGeometry.Build(this, _radius * MathF.Max(absScale.X, absScale.Z), _height * absScale.Y);
+    private protected override RigidBodyShape? BuildBaseShape(Vector3 absScale) =>
+        CapsuleGeometry.Build(_radius * MathF.Max(absScale.X, absScale.Z), _height * absScale.Y);
 
     private Vector3 Slide(PhysicsWorld world, float radius, float straight, Vector3 centre, Vector3 move, ref MoveContacts contacts)
     {

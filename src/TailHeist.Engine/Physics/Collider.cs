@@ -13,10 +13,19 @@ namespace TailHeist.Engine.Physics;
 /// <remarks>
 /// Switching the component off (or its object) takes the shape out of the world at once; switching it
 /// on puts it back. Sizes that are zero, negative or not finite are refused with a message naming the
-/// object, and a collider that was refused is not in the world at all.
+/// object. A collider whose object is scaled so thin that its shape is under <see cref="MinimumExtent"/>
+/// on some axis (a scale of zero, say) is held out of the world with one warning naming the object,
+/// and rejoins on the first step its object's scale is sound again.
 /// </remarks>
 public abstract class Collider : Component
 {
+    /// <summary>
+    /// The thinnest a shape may be on any axis, in metres. The physics library's bodies turn
+    /// unusable well before zero (below about 1e-7 m their mass cannot be worked out and positions
+    /// turn into NaN), and nothing in an arena is anywhere near this thin.
+    /// </summary>
+    public const float MinimumExtent = 1e-4f;
+
     private static int _nextId;
     private bool _isTrigger;
     private Vector3 _center;
@@ -27,6 +36,8 @@ public abstract class Collider : Component
     internal RigidBodyShape? Shape { get; set; }
     internal Vector3 BuiltScale { get; set; }
     internal int BuiltLayer { get; set; }
+    /// <summary>Switched on but waiting outside the world until its object's scale fits it again.</summary>
+    internal bool IsHeldOut { get; set; }
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool IsTrigger
@@ -60,7 +71,7 @@ public abstract class Collider : Component
 
     // A layer set out of range after the collider joined the world counts as the default layer rather
     // than failing inside the world's step; joining with one is refused.
-    internal int Layer => (uint)Owner.Layer < PhysicsLayers.Count ? Owner.Layer : PhysicsLayers.Default;
+    internal int Layer => (uint)Owner.Layer < LayerTable.Count ? Owner.Layer : LayerTable.DefaultLayer;
 
     // The character mover is a kinematic capsule of its own; every other collider without a rigid body is fixed.
     internal virtual bool HasOwnKinematicBody => false;
@@ -73,16 +84,22 @@ public abstract class Collider : Component
 
     protected override void OnSwitchedOff() => World?.RemoveCollider(this);
 
-    /// <summary>The shape for an object of this world scale; throws with a message naming the object if the size is unusable.</summary>
-    internal RigidBodyShape BuildShape(Vector3 scale)
+    /// <summary>The shape for an object of this world scale, or null when it would be too thin (or not finite) to simulate.</summary>
+    internal RigidBodyShape? BuildShape(Vector3 scale)
     {
         var abs = Vector3.Abs(scale);
-        var inner = BuildBaseShape(abs);
         var offset = _center * abs;
+        if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y) || !float.IsFinite(offset.Z)) return null;
+        if (BuildBaseShape(abs) is not { } inner) return null;
         return offset == Vector3.Zero ? inner : new TransformedShape(inner, (JVector)offset);
     }
 
-    private protected abstract RigidBodyShape BuildBaseShape(Vector3 absScale);
+    /// <summary>The shape at this scale, or null when one of its sizes fails <see cref="Fits(float)"/>.</summary>
+    private protected abstract RigidBodyShape? BuildBaseShape(Vector3 absScale);
+
+    internal static bool Fits(float extent) => float.IsFinite(extent) && extent >= MinimumExtent;
+
+    internal static bool Fits(Vector3 size) => Fits(size.X) && Fits(size.Y) && Fits(size.Z);
 
     /// <summary>Builds the shape again after a size change.</summary>
     private protected void Refresh()

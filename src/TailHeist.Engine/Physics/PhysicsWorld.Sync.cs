@@ -11,13 +11,20 @@ public sealed partial class PhysicsWorld
 
     private void PullPlacements(float seconds)
     {
+        ReturnHeldOut();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
             var owner = body.Owner;
+            CheckShapes(body, owner.LossyScale);
+            if (body.Index != i)
+            {
+                // Its only collider was held out, so the fixed body left the world and the last body took its place.
+                i--;
+                continue;
+            }
             var position = owner.Position;
             var rotation = body.RotationOf(owner);
-            CheckShapes(body, owner.LossyScale);
             var native = body.Native;
             switch (native.MotionType)
             {
@@ -97,12 +104,16 @@ public sealed partial class PhysicsWorld
     }
 
     // A shape is built again when its object's scale changed, and rejoins the world when its layer
-    // changed, so the pairs it is in are decided anew.
+    // changed, so the pairs it is in are decided anew. Backwards, because a rebuilt collider moves to
+    // the end of the list and a held-out one leaves it.
     private void CheckShapes(PhysicsBody body, Vector3 scale)
     {
         var colliders = body.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-            if (colliders[i].BuiltScale != scale || colliders[i].BuiltLayer != colliders[i].Layer) RebuildShape(colliders[i]);
+        for (var i = colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = colliders[i];
+            if (collider.BuiltScale != scale || collider.BuiltLayer != collider.Layer) RebuildShape(collider);
+        }
     }
 
     private static bool Moved(Vector3 position, Quaternion rotation, Vector3 syncedPosition, Quaternion syncedRotation) =>

@@ -10,8 +10,10 @@ namespace TailHeist.Engine.Physics;
 /// <summary>
 /// The physics of the running scenes: one simulated world that every switched-on rigid body and
 /// collider joins, stepped on the engine's fixed physics steps. Register it once with
-/// <c>engine.AddSystem(new PhysicsWorld())</c>; objects that go with a scene change leave it with
-/// their components, so each scene starts with only the bodies it builds (and any kept across loads).
+/// <c>engine.AddSystem(new PhysicsWorld(matrix))</c>, handing it the game's layer names and which
+/// layers meet (without one, every layer collides with every other); objects that go with a scene
+/// change leave it with their components, so each scene starts with only the bodies it builds (and
+/// any kept across loads).
 /// </summary>
 /// <remarks>
 /// One step, on the main thread: kinematic and fixed bodies take their objects' placement, dynamic
@@ -32,7 +34,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     public PhysicsWorld(LayerMatrix? layers = null)
     {
-        Layers = layers ?? LayerMatrix.Arena();
+        Layers = layers ?? new LayerMatrix();
         Native = new World();
         Native.BroadPhaseFilter = new BroadPhaseGate(this);
         Native.SolveMode = SolveMode.Deterministic;
@@ -44,7 +46,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _sweepPost = static result => result.Normal.LengthSquared() > 1e-12f;
     }
 
-    /// <summary>Which layers collide, trigger or ignore each other.</summary>
+    /// <summary>Which layers collide, trigger or ignore each other, and the layers' names.</summary>
     public LayerMatrix Layers { get; }
 
     public Vector3 Gravity
@@ -139,7 +141,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         {
             if (c is not Collider collider || collider is CharacterMover || !collider.IsInWorld) continue;
             RemoveCollider(collider);
-            Attach(collider, body, collider.BuildShape(owner.LossyScale));
+            Join(collider);
         }
         body.RefreshMass();
     }
@@ -160,12 +162,56 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     internal void AddCollider(Collider collider)
     {
-        if (collider.IsInWorld) return;
+        if (collider.IsInWorld || collider.IsHeldOut) return;
         var owner = collider.Owner;
-        PhysicsLayers.Check(owner.Layer, owner.Name);
-        // Build first: a refused size leaves nothing behind in the world.
-        var scale = owner.LossyScale;
-        var shape = collider.BuildShape(scale);
+        LayerTable.Check(owner.Layer, owner.Name);
+        Join(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.IsHeldOut)
+        {
+            Release(collider);
+            return;
+        }
+        var body = collider.Body;
+        if (body == null) return;
+        Detach(collider);
+        if (body.Component == null) Untrack(body);
+        else body.RefreshMass();
+    }
+
+    internal void RebuildShape(Collider collider)
+    {
+        var body = collider.Body;
+        if (body == null || collider.Shape is not { } old) return;
+        var scale = collider.Owner.LossyScale;
+        if (collider.BuildShape(scale) is not { } shape)
+        {
+            RemoveCollider(collider);
+            HoldOut(collider, scale);
+            return;
+        }
+        body.Native.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Remove(collider);
+        Attach(collider, body, shape);
+        body.RefreshMass();
+        body.Native.SetActivationState(true);
+    }
+
+    // Puts the collider in the world at its object's scale, or holds it out while that scale leaves it too thin.
+    private void Join(Collider collider)
+    {
+        var scale = collider.Owner.LossyScale;
+        if (collider.BuildShape(scale) is { } shape) Place(collider, shape);
+        else HoldOut(collider, scale);
+    }
+
+    // Joins the rigid body on the collider's object, or makes a fixed body of its own.
+    private void Place(Collider collider, RigidBodyShape shape)
+    {
+        var owner = collider.Owner;
         var rigid = collider is CharacterMover ? null : owner.Get<RigidBody>();
         if (rigid?.Body is { } body)
         {
@@ -182,27 +228,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         own.Native.Friction = 0.2f;
         Track(own);
         Attach(collider, own, shape);
-    }
-
-    internal void RemoveCollider(Collider collider)
-    {
-        var body = collider.Body;
-        if (body == null) return;
-        Detach(collider);
-        if (body.Component == null) Untrack(body);
-        else body.RefreshMass();
-    }
-
-    internal void RebuildShape(Collider collider)
-    {
-        var body = collider.Body;
-        if (body == null || collider.Shape is not { } old) return;
-        var shape = collider.BuildShape(collider.Owner.LossyScale);
-        body.Native.RemoveShape(old, MassInertiaUpdateMode.Preserve);
-        body.Colliders.Remove(collider);
-        Attach(collider, body, shape);
-        body.RefreshMass();
-        body.Native.SetActivationState(true);
     }
 
     internal void OnTriggerSwitched(Collider collider)

@@ -96,7 +96,7 @@ public sealed class RigidBody : Component
         set { _continuousCollision = value; Apply(); }
     }
 
-    /// <summary>Lets the body turn about the vertical axis only, so an actor never tips over.</summary>
+    /// <summary>Lets the body turn about the vertical axis only, so a walking character never tips over.</summary>
     public bool KeepUpright
     {
         get => _keepUpright;

@@ -19,10 +19,9 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    private protected override RigidBodyShape BuildBaseShape(Vector3 absScale)
+    private protected override RigidBodyShape? BuildBaseShape(Vector3 absScale)
     {
         var radius = _radius * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));
-        RequirePositive(radius, "radius times the object's scale");
-        return new SphereShape(radius);
+        return Fits(radius) ? new SphereShape(radius) : null;
     }
 }

@@ -7,7 +7,7 @@ namespace TailHeist.Engine.Tests.Navigation;
 
 public sealed class NavigationTests : PhysicsTest
 {
-    private readonly NavigationSystem _navigation = new();
+    private readonly NavigationSystem _navigation = new() { BakeSettings = new NavigationBakeSettings { FloorTag = FloorTag } };
 
     public NavigationTests() => Engine.AddSystem(_navigation);
 
@@ -21,7 +21,7 @@ public sealed class NavigationTests : PhysicsTest
 
     private RigidBody Rival(string name, Vector3 at)
     {
-        var obj = new SceneObject(name) { Position = at + new Vector3(0, 0.6f, 0), Layer = PhysicsLayers.Unit };
+        var obj = new SceneObject(name) { Position = at + new Vector3(0, 0.6f, 0), Layer = TestLayers.Walker };
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.4f;
         capsule.Height = 1.2f;
@@ -52,7 +52,7 @@ public sealed class NavigationTests : PhysicsTest
     public void Bake_LeavesMovableObstaclesUncarved()
     {
         Floor(20f);
-        BodyWithBox("crate", new Vector3(4, 0.5f, 4), Vector3.One, PhysicsLayers.Obstacle);
+        BodyWithBox("crate", new Vector3(4, 0.5f, 4), Vector3.One, TestLayers.Crate);
 
         var grid = _navigation.Bake(World);
 
@@ -60,11 +60,43 @@ public sealed class NavigationTests : PhysicsTest
     }
 
     [Fact]
-    public void Bake_WithoutAFloor_SaysSo()
+    public void Bake_WithoutAFloor_SaysSoNamingTheTag()
     {
         FixedBox("wall", Vector3.Zero, Vector3.One);
         var e = Assert.Throws<InvalidOperationException>(() => _navigation.Bake(World));
-        Assert.Contains("Land", e.Message);
+        Assert.Contains($"\"{FloorTag}\"", e.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void Bake_WithoutAFloorTag_IsRefusedRatherThanGuessingTheFloors(string tag)
+    {
+        Floor(20f);
+        var navigation = new NavigationSystem();
+        Engine.AddSystem(navigation);
+
+        var e = Assert.Throws<ArgumentException>(() => navigation.Bake(World, new NavigationBakeSettings { FloorTag = tag }));
+
+        Assert.Contains("FloorTag", e.Message);
+        Assert.Null(navigation.Surface);
+    }
+
+    [Fact]
+    public void Bake_TakesItsFloorsByTheGivenTag_AndTreatsOtherFixedCollidersAsObstacles()
+    {
+        Floor(20f);
+        var stage = FixedBox("stage", new Vector3(5, 0.25f, 5), new Vector3(4, 0.5f, 4));
+        stage.Owner.Tag = "Stage";
+
+        var onGround = _navigation.Bake(World);
+        Assert.False(onGround.Sample(new Vector3(5, 0.5f, 5), 0.05f, out _));
+        Assert.True(onGround.Sample(new Vector3(-5, 0, -5), 0.05f, out _));
+
+        var onStage = _navigation.Bake(World, new NavigationBakeSettings { FloorTag = "Stage" });
+        Assert.True(onStage.Sample(new Vector3(5, 0.5f, 5), 0.05f, out var top));
+        Assert.Equal(0.5f, top.Y, 0.01f);
+        Assert.False(onStage.Sample(new Vector3(-5, 0, -5), 0.05f, out _));
     }
 
     [Theory]

@@ -7,7 +7,7 @@ public sealed class CharacterMoverTests : PhysicsTest
 {
     private (CharacterMover Mover, ContactLog Log) Player(Vector3 at)
     {
-        var obj = new SceneObject("player") { Position = at, Layer = PhysicsLayers.Unit };
+        var obj = new SceneObject("player") { Position = at, Layer = TestLayers.Walker };
         var mover = obj.AddComponent<CharacterMover>();
         mover.Radius = 0.4f;
         mover.Height = 1.2f;
@@ -50,7 +50,7 @@ public sealed class CharacterMoverTests : PhysicsTest
     public void Move_IntoAMovableObstacle_ReportsItsBodyAndPushesNothing()
     {
         Floor();
-        var crate = BodyWithBox("crate", new Vector3(2, 0.5f, 0), Vector3.One, PhysicsLayers.Obstacle);
+        var crate = BodyWithBox("crate", new Vector3(2, 0.5f, 0), Vector3.One, TestLayers.Crate);
         var (mover, log) = Player(Vector3.Zero);
         Run(0.5f);
         var crateAt = crate.Owner.Position;
@@ -123,7 +123,7 @@ public sealed class CharacterMoverTests : PhysicsTest
     public void Move_ThroughATrigger_EntersItWithoutBeingStopped()
     {
         Floor();
-        var tailObj = new SceneObject("tail") { Position = new Vector3(1.5f, 0.5f, 0), Layer = PhysicsLayers.FoxTail };
+        var tailObj = new SceneObject("tail") { Position = new Vector3(1.5f, 0.5f, 0), Layer = TestLayers.Sensor };
         var tail = tailObj.AddComponent<SphereCollider>();
         tail.Radius = 0.3f;
         tail.IsTrigger = true;
@@ -140,12 +140,12 @@ public sealed class CharacterMoverTests : PhysicsTest
     }
 
     [Fact]
-    public void RivalRunningIntoTheMover_GetsACollisionWithItsRealSpeed()
+    public void BodyRunningIntoTheMover_GetsACollisionWithItsRealSpeed()
     {
         Floor();
         var (mover, _) = Player(Vector3.Zero);
         // Floating a little, so no floor friction slows it on the way.
-        var rival = new SceneObject("rival") { Position = new Vector3(3, 0.65f, 0), Layer = PhysicsLayers.Unit };
+        var rival = new SceneObject("rival") { Position = new Vector3(3, 0.65f, 0), Layer = TestLayers.Walker };
         var capsule = rival.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.4f;
         capsule.Height = 1.2f;
@@ -158,7 +158,7 @@ public sealed class CharacterMoverTests : PhysicsTest
         Run(1.5f);
 
         var bump = Assert.Single(log.Collisions, r => r.Other == mover);
-        Assert.Equal(2.5f, RoundedSpeed.Of(bump.RelativeVelocity));
+        Assert.Equal(2.5, bump.RelativeVelocity.Length(), 0.05);
         Assert.Null(bump.OtherBody);
         Near(Vector3.Zero, mover.Owner.Position, 1e-4f);
     }
@@ -203,7 +203,7 @@ public sealed class CharacterMoverTests : PhysicsTest
         mover.Owner.Rotation = Angles.FromEuler(80, 30, 0);
         Host.Step(2);
 
-        var rival = BodyWithSphere("rival", new Vector3(0, 0.6f, 2), 0.3f, PhysicsLayers.Unit);
+        var rival = BodyWithSphere("rival", new Vector3(0, 0.6f, 2), 0.3f, TestLayers.Walker);
         var log = rival.Owner.AddComponent<ContactLog>();
         rival.Velocity = new Vector3(0, 0, -2);
         Run(1.5f);

@@ -42,19 +42,6 @@ public sealed class ColliderTests : PhysicsTest
     }
 
     [Fact]
-    public void Collider_OnAnObjectOfZeroScale_IsRefusedAndNothingIsLeftInTheWorld()
-    {
-        var bodies = World.BodyCount;
-        var obj = new SceneObject("flat") { LocalScale = new Vector3(1, 0, 1) };
-
-        var e = Assert.Throws<ArgumentException>(() => obj.AddComponent<BoxCollider>());
-
-        Assert.Contains("flat", e.Message);
-        Assert.Equal(bodies, World.BodyCount);
-        Assert.False(obj.Get<BoxCollider>()!.IsInWorld);
-    }
-
-    [Fact]
     public void Size_FollowsTheObjectsScale()
     {
         Floor();
@@ -154,7 +141,7 @@ public sealed class ColliderTests : PhysicsTest
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(PhysicsLayers.Count)]
+    [InlineData(LayerTable.Count)]
     public void Collider_OnALayerOutOfRange_IsRefusedNamingTheObject(int layer)
     {
         var bodies = World.BodyCount;
@@ -170,10 +157,10 @@ public sealed class ColliderTests : PhysicsTest
     public void Template_WithColliderBeforeRigidBody_BuildsOneBodyUnderAMovingParent()
     {
         Floor();
-        var actor = BodyWithBox("actor", new Vector3(0, 0.5f, 0), Vector3.One, PhysicsLayers.Unit);
+        var actor = BodyWithBox("actor", new Vector3(0, 0.5f, 0), Vector3.One, TestLayers.Walker);
         Engine.Templates.Register("Prefabs/TestTail", () =>
         {
-            var tail = new SceneObject("tail") { Layer = PhysicsLayers.FoxTail };
+            var tail = new SceneObject("tail") { Layer = TestLayers.Sensor };
             tail.AddComponent<SphereCollider>().IsTrigger = true;
             tail.AddComponent<RigidBody>().IsKinematic = true;
             return tail;

@@ -5,8 +5,8 @@ namespace TailHeist.Engine.Tests.Physics;
 
 public sealed class ContactTests : PhysicsTest
 {
-    /// <summary>A resting tail: a kinematic trigger sphere on layer "FoxTail" that follows its object.</summary>
-    private static SphereCollider Tail(string name, Vector3 at, int layer = PhysicsLayers.FoxTail)
+    /// <summary>A resting sensor: a kinematic trigger sphere on layer "Sensor" that follows its object.</summary>
+    private static SphereCollider Sensor(string name, Vector3 at, int layer = TestLayers.Sensor)
     {
         var obj = new SceneObject(name) { Position = at, Layer = layer };
         var sphere = obj.AddComponent<SphereCollider>();
@@ -25,49 +25,49 @@ public sealed class ContactTests : PhysicsTest
     public void Trigger_BodyPassingThrough_EntersOnceAndIsNotPushed(bool threaded)
     {
         World.MultiThreaded = threaded;
-        var tail = Tail("tail", Vector3.Zero);
-        var rival = BodyWithSphere("rival", new Vector3(-3, 0, 0), 0.5f, PhysicsLayers.Unit);
-        var log = rival.Owner.AddComponent<ContactLog>();
-        rival.Velocity = new Vector3(2, 0, 0);
+        var sensor = Sensor("sensor", Vector3.Zero);
+        var walker = BodyWithSphere("walker", new Vector3(-3, 0, 0), 0.5f, TestLayers.Walker);
+        var log = walker.Owner.AddComponent<ContactLog>();
+        walker.Velocity = new Vector3(2, 0, 0);
 
         Run(3f);
 
-        Assert.Equal([tail], log.TriggersEntered);
-        Assert.Equal([rival.Owner.Get<Collider>()!], tail.Owner.Get<ContactLog>()!.TriggersEntered);
+        Assert.Equal([sensor], log.TriggersEntered);
+        Assert.Equal([walker.Owner.Get<Collider>()!], sensor.Owner.Get<ContactLog>()!.TriggersEntered);
         Assert.Empty(log.Collisions);
-        Near(new Vector3(2, 0, 0), rival.Velocity, 0.01f);
-        Near(Vector3.Zero, tail.Owner.Position, 1e-4f);
+        Near(new Vector3(2, 0, 0), walker.Velocity, 0.01f);
+        Near(Vector3.Zero, sensor.Owner.Position, 1e-4f);
     }
 
     [Fact]
     public void Trigger_LeftAndEnteredAgain_EntersAgain()
     {
-        var tail = Tail("tail", Vector3.Zero);
-        var rival = BodyWithSphere("rival", new Vector3(-3, 0, 0), 0.5f, PhysicsLayers.Unit);
-        var log = rival.Owner.AddComponent<ContactLog>();
+        var sensor = Sensor("sensor", Vector3.Zero);
+        var walker = BodyWithSphere("walker", new Vector3(-3, 0, 0), 0.5f, TestLayers.Walker);
+        var log = walker.Owner.AddComponent<ContactLog>();
 
-        rival.Velocity = new Vector3(3, 0, 0);
+        walker.Velocity = new Vector3(3, 0, 0);
         Run(2f);
-        rival.Velocity = new Vector3(-3, 0, 0);
+        walker.Velocity = new Vector3(-3, 0, 0);
         Run(2f);
 
         Assert.Equal(2, log.TriggersEntered.Count);
     }
 
     [Fact]
-    public void Trigger_MovingKinematicTailOverAResting_EntersOnceWhileTheOverlapLasts()
+    public void Trigger_MovingKinematicSensorOverAResting_EntersOnceWhileTheOverlapLasts()
     {
-        var tail = Tail("tail", new Vector3(-2, 0, 0));
-        var loose = Tail("loose", Vector3.Zero, PhysicsLayers.Unit);
+        var sensor = Sensor("sensor", new Vector3(-2, 0, 0));
+        var loose = Sensor("loose", Vector3.Zero, TestLayers.Walker);
 
         for (var i = 0; i < 60; i++)
         {
-            tail.Owner.Position += new Vector3(2f / 60f, 0, 0);
+            sensor.Owner.Position += new Vector3(2f / 60f, 0, 0);
             Host.Step();
         }
         Host.Step(60);
 
-        Assert.Single(tail.Owner.Get<ContactLog>()!.TriggersEntered);
+        Assert.Single(sensor.Owner.Get<ContactLog>()!.TriggersEntered);
         Assert.Single(loose.Owner.Get<ContactLog>()!.TriggersEntered);
     }
 
@@ -77,8 +77,8 @@ public sealed class ContactTests : PhysicsTest
     public void Collision_HeadOnBump_ReportsRelativeVelocityAndNormalsToBoth(bool threaded)
     {
         World.MultiThreaded = threaded;
-        var left = BodyWithSphere("left", new Vector3(-2, 0, 0), 0.5f, PhysicsLayers.Unit);
-        var right = BodyWithSphere("right", new Vector3(2, 0, 0), 0.5f, PhysicsLayers.Unit);
+        var left = BodyWithSphere("left", new Vector3(-2, 0, 0), 0.5f, TestLayers.Walker);
+        var right = BodyWithSphere("right", new Vector3(2, 0, 0), 0.5f, TestLayers.Walker);
         var leftLog = left.Owner.AddComponent<ContactLog>();
         var rightLog = right.Owner.AddComponent<ContactLog>();
         left.Velocity = new Vector3(2, 0, 0);
@@ -90,7 +90,7 @@ public sealed class ContactTests : PhysicsTest
         var r = Assert.Single(rightLog.Collisions);
         Near(new Vector3(3, 0, 0), l.RelativeVelocity, 0.05f);
         Near(new Vector3(-3, 0, 0), r.RelativeVelocity, 0.05f);
-        Assert.Equal(3.0f, RoundedSpeed.Of(l.RelativeVelocity));
+        Assert.Equal(3.0, l.RelativeVelocity.Length(), 0.05);
         Near(new Vector3(-1, 0, 0), l.FirstContact.Normal, 0.01f);
         Near(new Vector3(1, 0, 0), r.FirstContact.Normal, 0.01f);
         Assert.Same(right, l.OtherBody);
@@ -102,11 +102,11 @@ public sealed class ContactTests : PhysicsTest
     public void Collision_Handler_MayChangeBodiesAndSwitchCollidersAtOnce()
     {
         Floor();
-        var box = BodyWithBox("tail", new Vector3(0, 3, 0), new Vector3(0.4f, 0.4f, 0.4f), PhysicsLayers.DropTail);
+        var box = BodyWithBox("faller", new Vector3(0, 3, 0), new Vector3(0.4f, 0.4f, 0.4f), TestLayers.Drifter);
         var log = box.Owner.AddComponent<ContactLog>();
         log.OnCollision = report =>
         {
-            if (report.Other.Owner.Tag != PhysicsTags.Land) return;
+            if (report.Other.Owner.Tag != FloorTag) return;
             box.UseGravity = false;
             box.IsKinematic = true;
             report.Collider.IsTrigger = true;
@@ -121,14 +121,14 @@ public sealed class ContactTests : PhysicsTest
 
     public static TheoryData<int, int, string> LayerPairs => new()
     {
-        { PhysicsLayers.Unit, PhysicsLayers.Unit, "collide" },
-        { PhysicsLayers.Unit, PhysicsLayers.Obstacle, "collide" },
-        { PhysicsLayers.Unit, PhysicsLayers.FoxTail, "trigger" },
-        { PhysicsLayers.Unit, PhysicsLayers.DropTail, "collide" },
-        { PhysicsLayers.DropTail, PhysicsLayers.Default, "collide" },
-        { PhysicsLayers.FoxTail, PhysicsLayers.FoxTail, "nothing" },
-        { PhysicsLayers.FoxTail, PhysicsLayers.Obstacle, "nothing" },
-        { PhysicsLayers.DropTail, PhysicsLayers.DropTail, "nothing" },
+        { TestLayers.Walker, TestLayers.Walker, "collide" },
+        { TestLayers.Walker, TestLayers.Crate, "collide" },
+        { TestLayers.Walker, TestLayers.Sensor, "trigger" },
+        { TestLayers.Walker, TestLayers.Drifter, "collide" },
+        { TestLayers.Drifter, LayerTable.DefaultLayer, "collide" },
+        { TestLayers.Sensor, TestLayers.Sensor, "nothing" },
+        { TestLayers.Sensor, TestLayers.Crate, "nothing" },
+        { TestLayers.Drifter, TestLayers.Drifter, "nothing" },
     };
 
     [Theory]
@@ -151,9 +151,9 @@ public sealed class ContactTests : PhysicsTest
     [Fact]
     public void LayerMatrix_ChangedByTheGame_IsHeldFromTheNextStep()
     {
-        World.Layers.Set("Unit", "Unit", LayerContact.Ignore);
-        var a = BodyWithSphere("a", new Vector3(-2, 0, 0), 0.5f, PhysicsLayers.Unit);
-        var b = BodyWithSphere("b", new Vector3(2, 0, 0), 0.5f, PhysicsLayers.Unit);
+        World.Layers.Set("Walker", "Walker", LayerContact.Ignore);
+        var a = BodyWithSphere("a", new Vector3(-2, 0, 0), 0.5f, TestLayers.Walker);
+        var b = BodyWithSphere("b", new Vector3(2, 0, 0), 0.5f, TestLayers.Walker);
         var log = a.Owner.AddComponent<ContactLog>();
         a.Velocity = new Vector3(2, 0, 0);
 
@@ -165,39 +165,39 @@ public sealed class ContactTests : PhysicsTest
     }
 
     [Fact]
-    public void DeadRival_KinematicWithColliderOff_TakesPartInNothing()
+    public void SwitchedOffWalker_KinematicWithColliderOff_TakesPartInNothing()
     {
         Floor();
-        var rival = BodyWithBox("rival", new Vector3(0, 0.5f, 0), Vector3.One, PhysicsLayers.Unit);
-        var rivalLog = rival.Owner.AddComponent<ContactLog>();
+        var walker = BodyWithBox("walker", new Vector3(0, 0.5f, 0), Vector3.One, TestLayers.Walker);
+        var walkerLog = walker.Owner.AddComponent<ContactLog>();
         Run(0.5f);
-        rival.Owner.Get<BoxCollider>()!.Enabled = false;
-        rival.IsKinematic = true;
-        rivalLog.Collisions.Clear();
-        var restingAt = rival.Owner.Position;
+        walker.Owner.Get<BoxCollider>()!.Enabled = false;
+        walker.IsKinematic = true;
+        walkerLog.Collisions.Clear();
+        var restingAt = walker.Owner.Position;
 
-        var falling = BodyWithBox("falling", new Vector3(0, 3, 0), new Vector3(0.5f, 0.5f, 0.5f), PhysicsLayers.Obstacle);
+        var falling = BodyWithBox("falling", new Vector3(0, 3, 0), new Vector3(0.5f, 0.5f, 0.5f), TestLayers.Crate);
         var fallingLog = falling.Owner.AddComponent<ContactLog>();
-        var tail = Tail("tail", new Vector3(0, 0.5f, 0));
-        var runner = BodyWithSphere("runner", new Vector3(-3, 0.5f, 0.0f), 0.3f, PhysicsLayers.Unit);
+        var sensor = Sensor("sensor", new Vector3(0, 0.5f, 0));
+        var runner = BodyWithSphere("runner", new Vector3(-3, 0.5f, 0.0f), 0.3f, TestLayers.Walker);
         runner.Velocity = new Vector3(3, 0, 0);
         var runnerLog = runner.Owner.AddComponent<ContactLog>();
 
         Run(2f);
 
-        Assert.Empty(rivalLog.Collisions);
-        Assert.Empty(rivalLog.TriggersEntered);
-        Assert.DoesNotContain(fallingLog.Collisions, r => r.Other.Owner == rival.Owner);
-        Assert.DoesNotContain(runnerLog.Collisions, r => r.Other.Owner == rival.Owner);
-        Assert.DoesNotContain(tail.Owner.Get<ContactLog>()!.TriggersEntered, c => c.Owner == rival.Owner);
-        Assert.Equal(restingAt, rival.Owner.Position);
+        Assert.Empty(walkerLog.Collisions);
+        Assert.Empty(walkerLog.TriggersEntered);
+        Assert.DoesNotContain(fallingLog.Collisions, r => r.Other.Owner == walker.Owner);
+        Assert.DoesNotContain(runnerLog.Collisions, r => r.Other.Owner == walker.Owner);
+        Assert.DoesNotContain(sensor.Owner.Get<ContactLog>()!.TriggersEntered, c => c.Owner == walker.Owner);
+        Assert.Equal(restingAt, walker.Owner.Position);
     }
 
     [Fact]
     public void Messages_GoOnlyToSwitchedOnComponents()
     {
-        var a = BodyWithSphere("a", new Vector3(-2, 0, 0), 0.5f, PhysicsLayers.Unit);
-        BodyWithSphere("b", new Vector3(2, 0, 0), 0.5f, PhysicsLayers.Unit);
+        var a = BodyWithSphere("a", new Vector3(-2, 0, 0), 0.5f, TestLayers.Walker);
+        BodyWithSphere("b", new Vector3(2, 0, 0), 0.5f, TestLayers.Walker);
         var on = a.Owner.AddComponent<ContactLog>();
         var off = a.Owner.AddComponent<ContactLog>();
         off.Enabled = false;
@@ -213,9 +213,9 @@ public sealed class ContactTests : PhysicsTest
     public void Trigger_BodyThatFallsAsleepInside_IsNotEnteredAgain()
     {
         Floor();
-        var zone = Tail("zone", new Vector3(0, 0.3f, 0), PhysicsLayers.DropTail);
+        var zone = Sensor("zone", new Vector3(0, 0.3f, 0), TestLayers.Drifter);
         zone.Radius = 1f;
-        var box = BodyWithBox("box", new Vector3(0, 2, 0), new Vector3(0.5f, 0.5f, 0.5f), PhysicsLayers.Unit);
+        var box = BodyWithBox("box", new Vector3(0, 2, 0), new Vector3(0.5f, 0.5f, 0.5f), TestLayers.Walker);
         var log = box.Owner.AddComponent<ContactLog>();
 
         Run(8f);
@@ -241,30 +241,30 @@ public sealed class ContactTests : PhysicsTest
     [Fact]
     public void Layer_ChangedWhileOverlapping_CountsFromTheNextStep()
     {
-        var tail = Tail("tail", Vector3.Zero);
-        var other = Tail("other", new Vector3(0.2f, 0, 0));
+        var sensor = Sensor("sensor", Vector3.Zero);
+        var other = Sensor("other", new Vector3(0.2f, 0, 0));
         Host.Step(5);
-        Assert.Empty(tail.Owner.Get<ContactLog>()!.TriggersEntered);
+        Assert.Empty(sensor.Owner.Get<ContactLog>()!.TriggersEntered);
 
-        other.Owner.Layer = PhysicsLayers.Unit;
+        other.Owner.Layer = TestLayers.Walker;
         Host.Step(5);
 
-        Assert.Equal([other], tail.Owner.Get<ContactLog>()!.TriggersEntered);
+        Assert.Equal([other], sensor.Owner.Get<ContactLog>()!.TriggersEntered);
     }
 
     [Fact]
     public void LayerMatrix_ChangedWhileOverlapping_CountsFromTheNextStep()
     {
-        var tail = Tail("tail", Vector3.Zero);
-        var drifter = BodyWithSphere("drifter", new Vector3(0.2f, 0, 0), 0.3f, PhysicsLayers.DropTail);
+        var sensor = Sensor("sensor", Vector3.Zero);
+        var drifter = BodyWithSphere("drifter", new Vector3(0.2f, 0, 0), 0.3f, TestLayers.Drifter);
         drifter.Velocity = new Vector3(0.01f, 0, 0);
         Host.Step(5);
-        Assert.Empty(tail.Owner.Get<ContactLog>()!.TriggersEntered);
+        Assert.Empty(sensor.Owner.Get<ContactLog>()!.TriggersEntered);
 
-        World.Layers.Set(PhysicsLayers.FoxTail, PhysicsLayers.DropTail, LayerContact.TriggerOnly);
+        World.Layers.Set(TestLayers.Sensor, TestLayers.Drifter, LayerContact.TriggerOnly);
         Host.Step(5);
 
-        Assert.Equal([drifter.Owner.Get<Collider>()!], tail.Owner.Get<ContactLog>()!.TriggersEntered);
+        Assert.Equal([drifter.Owner.Get<Collider>()!], sensor.Owner.Get<ContactLog>()!.TriggersEntered);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
-using TailHeist.Engine;
 
-namespace TailHeist.Engine.Tests.Maths;
+namespace TailHeist.Game.Tests.Actors;
 
 public sealed class RoundedSpeedTests
 {

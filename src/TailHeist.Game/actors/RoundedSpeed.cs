@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TailHeist.Engine;
+namespace TailHeist.Game;
 
 /// <summary>
 /// Speeds as the contact rules compare them: rounded to one decimal, a value exactly halfway going
