@@ -28,19 +28,19 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
     {
         if (IsDead) return;
         var other = hit.Other;
-        if (other.Layer == PhysicsLayers.Unit && hit.Body != null)
+        if (other.Layer == ArenaLayers.Unit && hit.Body != null)
         {
             var speed = RoundedSpeed.Of(hit.Body.Velocity);
             if (speed > HitSpeed) OnHit(hit.Normal, speed);
         }
-        if (other.Layer == PhysicsLayers.Obstacle)
+        if (other.Layer == ArenaLayers.Obstacle)
         {
             m_ani?.Play(ActorAnimation.PushState, ActorAnimation.PushLayer);
             hit.Body?.AddVelocityChange(-ShoveSpeed * hit.Normal);
             var match = GameManager.Inst;
             if (match.state == GameManager.eState.Start) StartRoutine(match.OnCamZoomOut_Push());
         }
-        if (other.Tag == PhysicsTags.TailBox && !isPush)
+        if (other.Tag == GameTags.TailBox && !isPush)
         {
             isPush = true;
             m_ani?.Play(ActorAnimation.PushState, ActorAnimation.PushLayer);
@@ -55,12 +55,12 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
         if (IsDead || type != eType.Npc) return;
         var other = report.Other.Owner;
         var normal = report.FirstContact.Normal;
-        if (other.Layer == PhysicsLayers.Unit)
+        if (other.Layer == ArenaLayers.Unit)
         {
             var speed = RoundedSpeed.Of(report.RelativeVelocity);
             if (speed > HitSpeed) OnHit(normal, speed);
         }
-        if (other.Layer == PhysicsLayers.Obstacle)
+        if (other.Layer == ArenaLayers.Obstacle)
         {
             var speed = RoundedSpeed.Of(report.RelativeVelocity);
             if (speed > CrashSpeed)
@@ -75,7 +75,7 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
                 report.OtherBody?.AddVelocityChange(-ShoveSpeed * normal);
             }
         }
-        if (other.Tag == PhysicsTags.TailBox)
+        if (other.Tag == GameTags.TailBox)
         {
             m_ani?.Play(ActorAnimation.PushState, ActorAnimation.PushLayer);
             report.OtherBody?.AddVelocityChange(-ShoveSpeed * normal);
@@ -89,9 +89,9 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
         var obj = other.Owner;
         var tail = obj.Get<TailObj>();
         var owner = obj.GetInAncestors<People>();
-        if (obj.Layer == PhysicsLayers.FoxTail && tail != null && owner != null && !IsInOwnChain(obj))
+        if (obj.Layer == ArenaLayers.FoxTail && tail != null && owner != null && !IsInOwnChain(obj))
             StealFrom(owner, tail);
-        if (obj.Layer == PhysicsLayers.DropTail)
+        if (obj.Layer == ArenaLayers.DropTail)
         {
             obj.Destroy();
             var gain = Math.Min(_initTail - curTailCnt, 1);

@@ -10,9 +10,6 @@ namespace TailHeist.Game;
 /// </summary>
 public sealed class LevelSurfaces
 {
-    /// <summary>How the rivals' surface is baked: kept a rival's radius away from walls and fixed obstacles.</summary>
-    public static readonly NavigationBakeSettings Settings = new() { CellSize = 0.25f, AgentRadius = 0.45f, AgentHeight = 1.2f };
-
     private readonly Dictionary<int, NavigationGrid> _byTemplate = new();
 
     /// <summary>Gives the navigation the surface of <paramref name="level"/>, baking it on first use.</summary>
@@ -24,7 +21,7 @@ public sealed class LevelSurfaces
         if (navigation == null || world == null) return;
         if (!_byTemplate.TryGetValue(level.TemplateNumber, out var surface))
         {
-            surface = NavigationGrid.Bake(world, Settings);
+            surface = NavigationGrid.Bake(world, ArenaNavigation.BakeSettings);
             _byTemplate[level.TemplateNumber] = surface;
         }
         navigation.Use(surface);

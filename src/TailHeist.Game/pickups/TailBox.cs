@@ -97,8 +97,8 @@ public sealed class TailBox : Component, ICollisionStartHandler, IParticlesStopp
     public void OnCollisionStarted(in CollisionReport report)
     {
         var other = report.Other.Owner;
-        if (other.Tag == PhysicsTags.Land && !landing) Land();
-        if (other.Layer == PhysicsLayers.Unit && !isHit)
+        if (other.Tag == GameTags.Land && !landing) Land();
+        if (other.Layer == ArenaLayers.Unit && !isHit)
         {
             isHit = true;
             if (RoundedSpeed.Of(report.RelativeVelocity) > PushSpeed)

@@ -50,7 +50,7 @@ public sealed class TailObj : Component, ICollisionStartHandler
         tail.dropTail = isDrop;
         if (isDrop)
         {
-            copy.Layer = PhysicsLayers.DropTail;
+            copy.Layer = ArenaLayers.DropTail;
             tail.Activate = true;
         }
         return tail;
@@ -66,7 +66,7 @@ public sealed class TailObj : Component, ICollisionStartHandler
 
     public void OnCollisionStarted(in CollisionReport report)
     {
-        if (!fromTailBox || report.Other.Owner.Tag != PhysicsTags.Land) return;
+        if (!fromTailBox || report.Other.Owner.Tag != GameTags.Land) return;
         var body = Owner.Get<RigidBody>();
         if (body != null)
         {

@@ -101,7 +101,7 @@ public sealed class ContactRuleTests
         var loose = m.Level.Owner.GetInChildren<TailObj>();
         Assert.NotNull(loose);
         Assert.True(loose!.dropTail);
-        Assert.Equal(PhysicsLayers.DropTail, loose.Owner.Layer);
+        Assert.Equal(ArenaLayers.DropTail, loose.Owner.Layer);
         Assert.Equal(1, rival.curTailCnt);
 
         var player = m.Player;
@@ -137,7 +137,7 @@ public sealed class ContactRuleTests
         var rival = m.Rivals[0];
         MatchHarness.Park(rival, new Vector3(-6, 0, 6));
         MatchHarness.SetTails(rival, 2);
-        var crate = new SceneObject("Crate") { Layer = PhysicsLayers.Obstacle, Position = new Vector3(-6, 0.5f, 8) };
+        var crate = new SceneObject("Crate") { Layer = ArenaLayers.Obstacle, Position = new Vector3(-6, 0.5f, 8) };
         crate.AddComponent<BoxCollider>();
         crate.AddComponent<RigidBody>();
         m.Host.Step();

@@ -40,7 +40,7 @@ public static class ActorTemplates
 
     private static SceneObject BuildPlayer(CritterLook look, float speed)
     {
-        var root = new SceneObject("Character") { Layer = PhysicsLayers.Unit };
+        var root = new SceneObject("Character") { Layer = ArenaLayers.Unit };
         var mover = root.AddComponent<CharacterMover>();
         mover.Radius = BodyRadius;
         mover.Height = BodyHeight;
@@ -65,7 +65,7 @@ public static class ActorTemplates
 
     private static SceneObject BuildRival(int number, CritterLook look, float speed)
     {
-        var root = new SceneObject($"Npc {number}") { Layer = PhysicsLayers.Unit };
+        var root = new SceneObject($"Npc {number}") { Layer = ArenaLayers.Unit };
         var body = root.AddComponent<RigidBody>();
         body.Mass = RivalMass;
         body.KeepUpright = true;

@@ -25,7 +25,7 @@ public static class PickupTemplates
 
     private static SceneObject BuildBox(GameEngine engine, ShapeRecipe tail)
     {
-        var root = new SceneObject("FoxTailCube") { Tag = PhysicsTags.TailBox };
+        var root = new SceneObject("FoxTailCube") { Tag = GameTags.TailBox };
         var body = root.AddComponent<RigidBody>();
         body.Mass = 4f;
         body.Friction = 0.6f;

@@ -19,7 +19,7 @@ public static class TailTemplates
     {
         engine.Templates.Register(TailObj.TemplatePath, () =>
         {
-            var root = new SceneObject("TailObj") { Layer = PhysicsLayers.FoxTail };
+            var root = new SceneObject("TailObj") { Layer = ArenaLayers.FoxTail };
             root.AddComponent<TailObj>();
             var trigger = root.AddComponent<SphereCollider>();
             trigger.Radius = TriggerRadius;
