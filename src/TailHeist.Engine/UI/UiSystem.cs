@@ -86,7 +86,7 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>Called when Escape is pressed while no screen is open and no input field is being edited.</summary>
+    /// <summary>Called when Escape is pressed while no input field is being edited and there is no <see cref="TopScreen"/> to take it.</summary>
     public Action? EscapeWithNoScreen { get; set; }
 
     public void Focus(UiControl? control)
