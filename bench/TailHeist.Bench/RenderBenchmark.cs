@@ -92,6 +92,7 @@ public sealed class RenderBenchmark : IBenchmark
     private static GameEngine BusyArena()
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1, PrepareScenesInline = true });
+        engine.UseMotion();
         TestScenes.Register(engine);
         engine.Scenes.LoadNow(TestScenes.SceneName("busy-arena"));
         return engine;
@@ -179,15 +180,16 @@ public sealed class RenderBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// The same shapes, shadows, sky and labels drawn the plain way: a list made once, then each frame
-    /// one DrawMesh per shape with raylib's default material and a look-at camera.
+    /// The same shapes, shadows, sky and canvas texts drawn the plain way: a list made once, then each
+    /// frame one DrawMesh per shape with raylib's default material and a look-at camera, and each text
+    /// in raylib's own font centred where the canvas puts it.
     /// </summary>
     private sealed class BareFrame : IFrame, IDisposable
     {
         private readonly GameEngine _engine;
         private readonly ShapeMesh[] _shapes;
         private readonly BlobShadow[] _shadows;
-        private readonly ScreenLabel[] _labels;
+        private readonly (string Text, int X, int Y, int Size)[] _texts;
         private readonly IShapeSource[] _sources;
         private readonly BareSink _sink;
         private readonly CameraView _camera;
@@ -202,7 +204,7 @@ public sealed class RenderBenchmark : IBenchmark
             list.Gather(engine);
             _shapes = list.Shapes.ToArray();
             _shadows = list.Shadows.ToArray();
-            _labels = list.Labels.ToArray();
+            _texts = CanvasTexts(engine);
             _sources = list.Sources.ToArray();
             _camera = list.MainCamera!;
             _meshes = Enum.GetValues<Primitive>().Select(p => GpuMesh.Upload(PrimitiveGeometry.Build(p))).ToArray();
@@ -245,10 +247,30 @@ public sealed class RenderBenchmark : IBenchmark
             }
             Raylib.EndMode3D();
 
-            foreach (var label in _labels)
-                Raylib.DrawText(label.Text, (int)(label.Position.X - Raylib.MeasureText(label.Text, (int)label.Size) / 2f), (int)label.Position.Y, (int)label.Size, Color.White);
+            foreach (var (text, x, y, size) in _texts)
+                Raylib.DrawText(text, x - Raylib.MeasureText(text, size) / 2, y, size, Color.White);
             LastDrawCpu = ThreadCpuMilliseconds() - before;
             Raylib.EndDrawing();
+        }
+
+        /// <summary>Every text on a switched-on canvas: its words, the centre of its rectangle on a 1280 × 720 screen, its size in pixels.</summary>
+        private static (string, int, int, int)[] CanvasTexts(GameEngine engine)
+        {
+            engine.Screen.Set(Width, Height);
+            var texts = new List<(string, int, int, int)>();
+            var found = new List<UiText>();
+            foreach (var canvas in UiSystem.Of(engine).DrawOrder)
+            {
+                found.Clear();
+                canvas.Owner.GetAllInChildren(found);
+                foreach (var text in found)
+                {
+                    var centre = text.Owner.Get<UiRect>()!.ScreenRect.Centre;
+                    var size = (int)(text.FontSize * canvas.ScaleFactor);
+                    texts.Add((text.Text, (int)centre.X, (int)centre.Y - size / 2, size));
+                }
+            }
+            return texts.ToArray();
         }
 
         private unsafe void DrawOne(Mesh mesh, in Matrix4x4 world, Rgba c)

@@ -4,21 +4,19 @@ namespace TailHeist.Desktop.Rendering;
 
 
 /// <summary>
-/// What one frame draws, gathered by one walk over the loaded scenes: the main camera, the render
-/// settings, the shapes, blob shadows and screen labels of active objects, and the particle emitters
-/// that have particles out. The lists are reused from frame to frame.
+/// What one frame draws, gathered by one walk over the loaded scenes: the render settings, the shapes
+/// and blob shadows of active objects, the particle emitters that have particles out, and the main
+/// camera as the camera system names it. The lists are reused from frame to frame.
 /// </summary>
 public sealed class DrawList
 {
     private readonly List<ShapeMesh> _shapes = new();
-    private readonly List<ScreenLabel> _labels = new();
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<IShapeSource> _sources = new();
     private readonly List<ParticleEmitter> _emitters = new();
 
     public CameraView? MainCamera { get; private set; }
     public IReadOnlyList<ShapeMesh> Shapes => _shapes;
-    public IReadOnlyList<ScreenLabel> Labels => _labels;
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
     /// <summary>Components that add many shapes of their own (particles).</summary>
@@ -36,12 +34,11 @@ public sealed class DrawList
     public void Gather(GameEngine engine)
     {
         _shapes.Clear();
-        _labels.Clear();
         _shadows.Clear();
         _sources.Clear();
         _emitters.Clear();
         ParticleCount = 0;
-        MainCamera = null;
+        MainCamera = CameraSystem.MainOf(engine);
         Settings = null;
         var scenes = engine.Scenes.LoadedScenes;
         for (var s = 0; s < scenes.Count; s++)
@@ -78,10 +75,8 @@ public sealed class DrawList
             switch (c)
             {
                 case ShapeMesh shape: _shapes.Add(shape); break;
-                case ScreenLabel label: _labels.Add(label); break;
                 case BlobShadow shadow: _shadows.Add(shadow); break;
                 case RenderSettings settings when Settings == null: Settings = settings; break;
-                case CameraView camera when camera.IsMain && MainCamera == null: MainCamera = camera; break;
             }
             if (c is IShapeSource source) _sources.Add(source);
         }

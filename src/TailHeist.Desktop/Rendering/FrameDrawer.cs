@@ -5,13 +5,12 @@ namespace TailHeist.Desktop.Rendering;
 /// <summary>
 /// Draws one whole frame of an engine into the current target: gathers the draw list, draws the
 /// scene, then what goes over it. The main camera's switched-on overlays (the blur behind popups)
-/// work on the scene and its labels; the widgets come after them and stay sharp. Load it once the
+/// work on the scene; the widgets, text included, come after them and stay sharp. Load it once the
 /// window is open; dispose it before it closes.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
-    private readonly LabelDrawer _labels = new();
     private readonly UiRenderer _ui = new();
     private readonly OverlayStack _overlays = new();
 
@@ -39,7 +38,6 @@ public sealed class FrameDrawer : IDisposable
         try
         {
             _scene.Draw(List, _overlays.PictureWidth, _overlays.PictureHeight);
-            _labels.Draw(List.Labels, _overlays.PictureWidth, _overlays.PictureHeight, _ui.Text);
         }
         finally
         {

@@ -21,9 +21,6 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
 
     public bool IsLoaded => _fonts != null;
 
-    /// <summary>The text painter of the loaded fonts, for other drawing that writes text.</summary>
-    internal TextPainter Text => _text ?? throw new InvalidOperationException("UiRenderer.Load must be called once the window is open.");
-
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
     /// <exception cref="MissingContentException">The program has no content folder.</exception>
     public void Load()
@@ -104,8 +101,17 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
     private void DrawText(UiText text, in Frame frame)
     {
         var clip = text.ClipToRect && frame.BeginClip();
-        _text!.Draw(text.Text, frame.Box, text.FontSize * frame.ScaleY, text.Bold, text.Align, text.VerticalAlign,
-            text.Wrap, text.LineSpacing, ToColor(text.Color), text.OutlineWidth * frame.ScaleY, ToColor(text.OutlineColor));
+        var size = text.FontSize * frame.ScaleY;
+        var outline = text.OutlineWidth * frame.ScaleY;
+        if (text.ShadowOffset != Vector2.Zero)
+        {
+            // The frame's +Y runs down the screen; the shadow's offset, like the canvas, runs up.
+            var shadow = ToColor(text.ShadowColor.WithAlpha(text.ShadowColor.A * text.Color.A));
+            var box = frame.Box with { X = frame.Box.X + text.ShadowOffset.X * frame.ScaleX, Y = frame.Box.Y - text.ShadowOffset.Y * frame.ScaleY };
+            _text!.Draw(text.Text, box, size, text.Bold, text.Align, text.VerticalAlign, text.Wrap, text.LineSpacing, shadow, outline, shadow);
+        }
+        _text!.Draw(text.Text, frame.Box, size, text.Bold, text.Align, text.VerticalAlign,
+            text.Wrap, text.LineSpacing, ToColor(text.Color), outline, ToColor(text.OutlineColor));
         if (clip) Raylib.EndScissorMode();
     }
 

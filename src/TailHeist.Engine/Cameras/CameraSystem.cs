@@ -2,7 +2,8 @@ namespace TailHeist.Engine;
 
 /// <summary>
 /// Knows the cameras, the shots and the screen size, and after the late steps of every frame places
-/// each shot and lets each director point its camera at the live shot.
+/// each shot and lets each director point its camera at the live shot. It alone decides which camera
+/// is the main one: the renderer draws through it and world-space canvases are seen through it.
 /// </summary>
 public sealed class CameraSystem : EngineSystem
 {
@@ -16,7 +17,7 @@ public sealed class CameraSystem : EngineSystem
     /// <summary>The shots that are switched on, in the order they were switched on.</summary>
     public IReadOnlyList<CameraShot> LiveShots => _shots;
 
-    /// <summary>The first switched-on main camera, in the order the cameras were switched on.</summary>
+    /// <summary>The first switched-on main camera, in the order the cameras were switched on (one switched off and on again goes last).</summary>
     public CameraView? MainCamera
     {
         get
@@ -32,6 +33,9 @@ public sealed class CameraSystem : EngineSystem
         for (var i = 0; i < _shots.Count; i++) _shots[i].Place();
         for (var i = 0; i < _directors.Count; i++) _directors[i].Direct(_shots, seconds);
     }
+
+    /// <summary>The main camera of <paramref name="engine"/>; none while it has no camera system.</summary>
+    public static CameraView? MainOf(GameEngine engine) => engine.GetSystem<CameraSystem>()?.MainCamera;
 
     internal static CameraSystem Require(GameEngine engine, Component user) =>
         engine.GetSystem<CameraSystem>() ?? throw new InvalidOperationException(

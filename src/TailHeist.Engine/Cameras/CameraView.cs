@@ -27,7 +27,7 @@ public sealed class CameraView : Component
     public float FarClip { get; set; } = 500f;
     public Rgba Background { get; set; } = Rgba.FromHex(0x87CEEB);
 
-    /// <summary>The first switched-on main camera of the loaded scenes is the one the host draws through.</summary>
+    /// <summary>Whether the camera may be the main one, the one the host draws through: <see cref="CameraSystem.MainCamera"/> picks among them.</summary>
     public bool IsMain { get; set; } = true;
 
     /// <summary>Set on an overlay camera that softens and dims the picture beneath it; null for none.</summary>
@@ -126,8 +126,8 @@ public sealed class CameraView : Component
 
     protected override void OnSwitchedOn()
     {
-        _system ??= Engine.GetSystem<CameraSystem>();
-        _system?.AddCamera(this);
+        _system ??= CameraSystem.Require(Engine, this);
+        _system.AddCamera(this);
     }
 
     protected override void OnSwitchedOff() => _system?.RemoveCamera(this);

@@ -39,7 +39,8 @@ public sealed partial class SceneObject
     public Scene? Scene { get; internal set; }
 
     internal bool IsDormant { get; private set; }
-    internal bool IsDestroyRequested { get; private set; }
+    /// <summary>Destroy was asked for; the object goes at the end of the frame.</summary>
+    public bool IsDestroyRequested { get; private set; }
 
     /// <summary>False from the end of the frame in which the object was destroyed.</summary>
     public bool IsAlive { get; private set; } = true;

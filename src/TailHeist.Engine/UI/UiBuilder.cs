@@ -34,6 +34,21 @@ public static class UiBuilder
         return rect;
     }
 
+    /// <summary>
+    /// A stack of the children made under it, <paramref name="breadth"/> across its direction and as
+    /// long as they need, anchored at <paramref name="anchor"/> with its pivot there too.
+    /// </summary>
+    public static UiStack Stack(SceneObject parent, string name, Vector2 anchor, Vector2 position, float breadth,
+        StackDirection direction = StackDirection.Vertical, float spacing = 0f)
+    {
+        var size = direction == StackDirection.Vertical ? new Vector2(breadth, 0f) : new Vector2(0f, breadth);
+        var stack = Rect(parent, name, anchor, position, size).Owner.AddComponent<UiStack>();
+        stack.Direction = direction;
+        stack.Spacing = spacing;
+        stack.FitContent = true;
+        return stack;
+    }
+
     public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color,
         UiShape shape = UiShape.Rectangle)
     {

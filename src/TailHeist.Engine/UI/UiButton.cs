@@ -1,8 +1,8 @@
 namespace TailHeist.Engine;
 
 /// <summary>
-/// A button: a click (pointer released over it), Enter when it is its screen's default button, or
-/// Escape when it is the cancel button, calls its bound operation and <see cref="Clicked"/>. Its
+/// A button: a click (pointer released over it), or Enter or Escape when it is the default or cancel
+/// button of the top <see cref="UiScreen"/>, calls its bound operation and <see cref="Clicked"/>. Its
 /// hover, pressed and disabled looks tint <see cref="Look"/>, the image on its own object unless set.
 /// </summary>
 public sealed class UiButton : UiControl
@@ -12,12 +12,6 @@ public sealed class UiButton : UiControl
 
     /// <summary>Called on every press, after the bound operation.</summary>
     public Action? Clicked { get; set; }
-
-    /// <summary>Enter presses the top-most default button on the screen.</summary>
-    public bool IsDefault { get; set; }
-
-    /// <summary>Escape presses the top-most cancel button on the screen.</summary>
-    public bool IsCancel { get; set; }
 
     /// <summary>Plays the widget system's <see cref="UiSystem.ClickSound"/> when pressed.</summary>
     public bool ClickSound { get; set; } = true;

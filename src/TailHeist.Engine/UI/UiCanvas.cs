@@ -81,7 +81,7 @@ public sealed class UiCanvas : Component
             return true;
         }
         canvasToScreen = Matrix3x2.Identity;
-        var camera = WorldCamera is { IsAlive: true } ? WorldCamera : Ui.MainCamera?.Owner;
+        var camera = WorldCamera is { IsAlive: true } ? WorldCamera : CameraSystem.MainOf(Engine)?.Owner;
         if (camera == null) return false;
         var view = camera.Get<CameraView>();
         if (view == null) return false;

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace TailHeist.Engine;
 
 /// <summary>
-/// The widget system: the canvases in drawing order, pointer hit-testing, which control the pointer
-/// is over and which one holds it, the keyboard focus, and Enter and Escape for the top-most default
-/// and cancel buttons. It handles the frame's input after the late steps and the camera brain, so
-/// widgets react with the placement the frame ends with.
+/// The widget system: the canvases in drawing order, the layout of stacks, pointer hit-testing,
+/// which control the pointer is over and which one holds it, the keyboard focus, and the open
+/// screens. It is the one place that hands out Enter and Escape: an input field being edited takes
+/// them first, then the top open screen, and an Escape that finds no screen open goes to
+/// <see cref="EscapeWithNoScreen"/> (the game's pause). It handles the frame's input after the late
+/// steps and the camera brain, so widgets react with the placement the frame ends with.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -15,12 +17,12 @@ public sealed class UiSystem : EngineSystem
     private readonly AudioSystem _audio;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiCanvas> _ordered = new();
-    private readonly List<CameraView> _cameraScratch = new();
     private readonly List<UiControl> _focusScratch = new();
+    private readonly List<UiScreen> _screens = new();
+    private readonly List<UiStack> _stacks = new();
     private bool _orderDirty;
     private UiControl? _hovered;
     private UiControl? _held;
-    private CameraView? _mainCamera;
 
     private UiSystem(GameEngine engine)
     {
@@ -61,21 +63,35 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>The camera world-space canvases without their own camera are seen through.</summary>
-    internal CameraView? MainCamera
+    /// <summary>The switched-on screens in the order they were opened, first opened first.</summary>
+    public IReadOnlyList<UiScreen> OpenScreens => _screens;
+
+    /// <summary>
+    /// The open screen that Enter and Escape go to: the one on the canvas drawn last, and of those the
+    /// one opened last. A screen whose canvas is switched off, or that sits on no canvas, is passed over.
+    /// </summary>
+    public UiScreen? TopScreen
     {
         get
         {
-            if (_mainCamera is { IsActiveAndEnabled: true, IsMain: true }) return _mainCamera;
-            _mainCamera = null;
-            _cameraScratch.Clear();
-            _engine.FindAll(_cameraScratch);
-            foreach (var camera in _cameraScratch)
-                if (camera.IsActiveAndEnabled && camera.IsMain) _mainCamera ??= camera;
-            _cameraScratch.Clear();
-            return _mainCamera;
+            UiScreen? top = null;
+            var topLayer = -1;
+            var order = DrawOrder;
+            for (var i = 0; i < _screens.Count; i++)
+            {
+                var canvas = _screens[i].Owner.GetInAncestors<UiCanvas>();
+                if (canvas is not { IsActiveAndEnabled: true }) continue;
+                var layer = IndexOf(order, canvas);
+                if (layer < topLayer) continue;
+                top = _screens[i];
+                topLayer = layer;
+            }
+            return top;
         }
     }
+
+    /// <summary>Called when Escape is pressed while no input field is being edited and there is no <see cref="TopScreen"/> to take it.</summary>
+    public Action? EscapeWithNoScreen { get; set; }
 
     public void Focus(UiControl? control)
     {
@@ -101,24 +117,15 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
-    /// <summary>The top-most switched-on, interactable button marked as default (or as cancel).</summary>
-    public UiButton? FindTopButton(bool cancel)
-    {
-        var order = DrawOrder;
-        for (var i = order.Count - 1; i >= 0; i--)
-        {
-            var canvas = order[i];
-            if (!canvas.IsActiveAndEnabled) continue;
-            var found = FindButton(canvas.Owner, cancel);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
+    /// <summary>
+    /// The pointer and the keys meet the widgets where they were last drawn; the stacks are laid out
+    /// afterwards, so what the frame's input opened or hid is in place when the frame is drawn.
+    /// </summary>
     public override void AfterLateFrame(float seconds)
     {
         HandlePointer();
         HandleKeys();
+        for (var i = 0; i < _stacks.Count; i++) _stacks[i].Layout();
     }
 
     internal void AddCanvas(UiCanvas canvas)
@@ -137,6 +144,19 @@ public sealed class UiSystem : EngineSystem
     internal void CanvasOrderChanged() => _orderDirty = true;
 
     internal void PlayClick() => _audio.Play(ClickSound);
+
+    // Reopening moves a screen to the end, so the list stays in opening order.
+    internal void OpenScreen(UiScreen screen)
+    {
+        _screens.Remove(screen);
+        _screens.Add(screen);
+    }
+
+    internal void CloseScreen(UiScreen screen) => _screens.Remove(screen);
+
+    internal void AddStack(UiStack stack) => _stacks.Add(stack);
+
+    internal void RemoveStack(UiStack stack) => _stacks.Remove(stack);
 
     private void HandlePointer()
     {
@@ -186,8 +206,11 @@ public sealed class UiSystem : EngineSystem
     {
         if (_input.WasPressed(InputKey.Tab)) FocusNext();
         if (Focused is UiInputField field && field.HandleKeys(_input)) return;
-        if (_input.WasPressed(InputKey.Enter)) FindTopButton(cancel: false)?.Press();
-        else if (_input.WasPressed(InputKey.Escape)) FindTopButton(cancel: true)?.Press();
+        var enter = _input.WasPressed(InputKey.Enter);
+        if (!enter && !_input.WasPressed(InputKey.Escape)) return;
+        var top = TopScreen;
+        if (top != null) top.TakeKey(cancel: !enter);
+        else if (!enter) EscapeWithNoScreen?.Invoke();
     }
 
     /// <summary>Tab moves the focus to the next control that takes it, in drawing order, wrapping round.</summary>
@@ -247,19 +270,11 @@ public sealed class UiSystem : EngineSystem
         return image is { IsActiveAndEnabled: true, CatchesPointer: true };
     }
 
-    private static UiButton? FindButton(SceneObject obj, bool cancel)
+    private static int IndexOf(IReadOnlyList<UiCanvas> order, UiCanvas canvas)
     {
-        if (!obj.IsActiveInTree) return null;
-        for (var i = obj.ChildCount - 1; i >= 0; i--)
-        {
-            var child = obj.ChildAt(i);
-            if (!child.IsAlive || child.Get<UiCanvas>() != null) continue;
-            var found = FindButton(child, cancel);
-            if (found != null) return found;
-        }
-        var button = obj.Get<UiButton>();
-        if (button is not { IsActiveAndEnabled: true, Interactable: true }) return null;
-        return (cancel ? button.IsCancel : button.IsDefault) ? button : null;
+        for (var i = 0; i < order.Count; i++)
+            if (order[i] == canvas) return i;
+        return -1;
     }
 
     private void SortCanvases()

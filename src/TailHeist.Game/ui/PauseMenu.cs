@@ -4,8 +4,10 @@ using TailHeist.Engine;
 namespace TailHeist.Game;
 
 /// <summary>
-/// The pause screen over everything: Escape pauses and resumes; the window host also pauses when the
-/// window is minimised or loses focus. Pausing stops game time only, so the screen itself still works.
+/// The pause screen over everything. Escape pauses when no other screen is open (a popup takes its
+/// own Escape first); with the pause screen on top, Escape, Enter or "Play on" resumes. The window
+/// host also pauses when the window is minimised or loses focus. Pausing stops game time only, so
+/// the screen itself still works.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -15,7 +17,7 @@ public sealed class PauseMenu : Component
     private static readonly Rgba Dim = new(0.05f, 0.07f, 0.12f, 0.6f);
 
     private SceneObject? _screen;
-    private InputState? _input;
+    private Action? _pause;
 
     /// <summary>Makes the pause screen on an object that survives scene loads.</summary>
     public static PauseMenu Install(GameEngine engine)
@@ -29,28 +31,52 @@ public sealed class PauseMenu : Component
 
     protected override void OnCreated()
     {
-        _input = InputSystem.Of(Engine).State;
+        _pause = Pause;
         var canvas = UiBuilder.Canvas("Pause Canvas", SortOrder);
         _screen = canvas.Owner;
         _screen.SetParent(Owner);
 
         var dim = UiBuilder.Fill(_screen, "Dim").Owner.AddComponent<UiImage>();
         dim.Color = Dim;
-        var title = UiBuilder.Text(_screen, "Title", new Vector2(0.5f), new Vector2(0, 70), new Vector2(800, 120), "Paused", 96f);
+        var column = UiBuilder.Stack(_screen, "Column", new Vector2(0.5f), new Vector2(0, -10), 900f, spacing: 16f);
+        var title = UiBuilder.Text(column.Owner, "Title", new Vector2(0.5f), Vector2.Zero, new Vector2(800, 120), "Paused", 96f);
         title.Bold = true;
         title.OutlineWidth = 4f;
         title.OutlineColor = Looks.Ink;
-        UiBuilder.Text(_screen, "Hint", new Vector2(0.5f), new Vector2(0, -20), new Vector2(900, 50), "Press Escape to play on", 34f);
-        UiBuilder.Button(_screen, "Resume", new Vector2(0.5f), new Vector2(0, -110), new Vector2(280, 76), "Play on", Looks.FoxOrange, Resume);
+        UiBuilder.Text(column.Owner, "Hint", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 50), "Press Escape to play on", 34f);
+        var resume = UiBuilder.Button(column.Owner, "Resume", new Vector2(0.5f), Vector2.Zero, new Vector2(280, 76), "Play on", Looks.FoxOrange, Resume);
 
+        var screen = _screen.AddComponent<UiScreen>();
+        screen.DefaultButton = resume;
+        screen.CancelButton = resume;
         _screen.SetActive(false);
     }
 
-    protected override void OnFrame()
+    protected override void OnSwitchedOn() => UiSystem.Of(Engine).EscapeWithNoScreen = _pause;
+
+    protected override void OnSwitchedOff()
     {
-        if (_input!.WasPressed(InputKey.Escape)) Engine.Time.Paused = !Engine.Time.Paused;
-        if (IsShown != Engine.Time.Paused) _screen!.SetActive(Engine.Time.Paused);
+        var ui = UiSystem.Of(Engine);
+        if (ui.EscapeWithNoScreen == _pause) ui.EscapeWithNoScreen = null;
     }
 
-    private void Resume() => Engine.Time.Paused = false;
+    // The host pauses the game on its own when the window loses focus: the screen follows game time.
+    protected override void OnFrame() => Show(Engine.Time.Paused);
+
+    private void Pause()
+    {
+        Engine.Time.Paused = true;
+        Show(true);
+    }
+
+    private void Resume()
+    {
+        Engine.Time.Paused = false;
+        Show(false);
+    }
+
+    private void Show(bool shown)
+    {
+        if (IsShown != shown) _screen!.SetActive(shown);
+    }
 }

@@ -9,6 +9,8 @@ public sealed class DrawListTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly DrawList _list = new();
 
+    public DrawListTests() => _host.Engine.UseMotion();
+
     [Fact]
     public void Gather_TakesOnlySwitchedOnThingsOfActiveObjects()
     {
@@ -55,19 +57,17 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void Gather_FindsSettingsShadowsAndLabels_IncludingObjectsKeptAcrossLoads()
+    public void Gather_FindsSettingsAndShadows_IncludingObjectsKeptAcrossLoads()
     {
         var settings = new SceneObject("look").AddComponent<RenderSettings>();
         var kept = new SceneObject("kept");
         var shadow = kept.AddComponent<BlobShadow>();
-        var label = kept.AddComponent<ScreenLabel>();
         _host.Engine.Scenes.KeepAcrossLoads(kept);
 
         _list.Gather(_host.Engine);
 
         Assert.Same(settings, _list.Settings);
         Assert.Equal([shadow], _list.Shadows);
-        Assert.Equal([label], _list.Labels);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public static class SceneShots
     public static Snapshot Render(FrameDrawer drawer, Action build, int frames = 1, int seed = 1)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = seed, RethrowFailures = true, PrepareScenesInline = true });
+        host.Engine.UseMotion();
         build();
         host.Step(frames);
         return Draw(drawer, host.Engine);
@@ -22,7 +23,6 @@ public static class SceneShots
         Render(drawer, () =>
         {
             var engine = GameEngine.Current!;
-            engine.UseMotion();
             TestScenes.Register(engine);
             engine.Scenes.LoadNow(TestScenes.SceneName(name));
         }, frames, seed);

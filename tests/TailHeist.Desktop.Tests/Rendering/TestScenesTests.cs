@@ -34,6 +34,7 @@ public sealed class TestScenesTests
     public void BusyArena_HoldsSevenRunnersWithTwelveTailsEach()
     {
         using var host = new HeadlessHost();
+        host.Engine.UseMotion();
         TestScenes.Register(host.Engine);
         host.Engine.Scenes.LoadNow(TestScenes.SceneName("busy-arena"));
         host.Step();

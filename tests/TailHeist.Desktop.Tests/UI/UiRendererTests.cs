@@ -68,6 +68,7 @@ public sealed class UiRendererTests(WindowFixture window)
         WithWindow(renderer =>
         {
             using var host = new HeadlessHost();
+            host.Engine.UseMotion();
             TestScenes.Register(host.Engine);
             host.Engine.Scenes.LoadNow(TestScenes.SceneName("widgets"));
             host.Step();

@@ -123,6 +123,7 @@ public sealed class DesktopHostTests(WindowFixture window) : IDisposable
     private static GameEngine AxesEngine()
     {
         var engine = new GameEngine(new EngineOptions { RethrowFailures = true, PrepareScenesInline = true });
+        engine.UseMotion();
         TestScenes.Register(engine);
         engine.Scenes.LoadNow(TestScenes.SceneName("axes"));
         return engine;

@@ -42,18 +42,16 @@ public sealed class ButtonTests : UiTest
     }
 
     [Fact]
-    public void EnterAndEscape_PressTheTopMostDefaultAndCancelButtons()
+    public void EnterAndEscape_PressTheScreensButtons_WhileTheyCanBePressed()
     {
-        var hud = MakeCanvas("hud");
-        var hudOk = MakeButton(hud.Owner, "ok", new Vector2(-300, 0), new Vector2(100, 100));
-        hudOk.IsDefault = true;
-        var popup = MakeRect(hud.Owner, "popup", Vector2.Zero, new Vector2(400, 300));
+        var canvas = MakeCanvas();
+        var popup = MakeRect(canvas.Owner, "popup", Vector2.Zero, new Vector2(400, 300));
         var ok = MakeButton(popup.Owner, "ok", new Vector2(-80, 0), new Vector2(100, 50));
-        ok.IsDefault = true;
         var cancel = MakeButton(popup.Owner, "cancel", new Vector2(80, 0), new Vector2(100, 50));
-        cancel.IsCancel = true;
+        var screen = popup.Owner.AddComponent<UiScreen>();
+        screen.DefaultButton = ok;
+        screen.CancelButton = cancel;
         var pressed = new List<string>();
-        hudOk.Clicked = () => pressed.Add("hud ok");
         ok.Clicked = () => pressed.Add("ok");
         cancel.Clicked = () => pressed.Add("cancel");
 
@@ -61,10 +59,10 @@ public sealed class ButtonTests : UiTest
         PressKey(InputKey.Escape);
         ok.Interactable = false;
         PressKey(InputKey.Enter);
-        popup.Owner.SetActive(false);
+        cancel.Owner.SetActive(false);
         PressKey(InputKey.Escape);
 
-        Assert.Equal(["ok", "cancel", "hud ok"], pressed);
+        Assert.Equal(["ok", "cancel"], pressed);
     }
 
     [Fact]
@@ -72,7 +70,7 @@ public sealed class ButtonTests : UiTest
     {
         var canvas = MakeCanvas();
         var ok = MakeButton(canvas.Owner, "ok", Vector2.Zero, new Vector2(100, 50));
-        ok.IsDefault = true;
+        canvas.Owner.AddComponent<UiScreen>().DefaultButton = ok;
         var presses = 0;
         ok.Clicked = () => presses++;
         Input.SetKey(InputKey.Enter, true);

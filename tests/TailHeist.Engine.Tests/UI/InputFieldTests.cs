@@ -101,7 +101,7 @@ public sealed class InputFieldTests : UiTest
     {
         var field = MakeField();
         var ok = MakeButton(field.Owner.Parent!, "ok", new Vector2(0, -100), new Vector2(100, 50));
-        ok.IsDefault = true;
+        field.Owner.Parent!.AddComponent<UiScreen>().DefaultButton = ok;
         var presses = 0;
         ok.Clicked = () => presses++;
         string? submitted = null;

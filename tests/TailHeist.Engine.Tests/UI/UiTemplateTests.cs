@@ -16,7 +16,8 @@ public sealed class UiTemplateTests : UiTest
             canvas.Rect.Size = new Vector2(200, 80);
             var layer = UiBuilder.Fill(label, "Layer");
             JoystickControl.Create(layer.Owner);
-            UiBuilder.Button(layer.Owner, "Ok", new Vector2(0.5f), Vector2.Zero, new Vector2(100, 40), "OK", Rgba.White).IsDefault = true;
+            var ok = UiBuilder.Button(layer.Owner, "Ok", new Vector2(0.5f), Vector2.Zero, new Vector2(100, 40), "OK", Rgba.White);
+            label.AddComponent<UiScreen>().DefaultButton = ok;
             return label;
         });
         var copy = Engine.Templates.Instantiate("Prefabs/UI/Test")!;

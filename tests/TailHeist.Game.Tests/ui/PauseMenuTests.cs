@@ -39,6 +39,74 @@ public sealed class PauseMenuTests : GameTest
         Assert.False(_menu.IsShown);
     }
 
+    /// <summary>A popup screen whose cancel button counts its presses and closes it.</summary>
+    private (UiScreen Screen, Func<int> Cancels) OpenPopup()
+    {
+        var canvas = UiBuilder.Canvas("Popup Canvas", sortOrder: 10);
+        var popup = UiBuilder.Fill(canvas.Owner, "Popup");
+        var cancels = 0;
+        var close = UiBuilder.Button(popup.Owner, "Close", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 60), "Close", Rgba.White,
+            () => { cancels++; popup.Owner.SetActive(false); });
+        var screen = popup.Owner.AddComponent<UiScreen>();
+        screen.CancelButton = close;
+        return (screen, () => cancels);
+    }
+
+    [Fact]
+    public void Escape_OverAPopup_PressesItsCancelButton_AndOnlyTheNextOnePauses()
+    {
+        var (popup, cancels) = OpenPopup();
+
+        _input.SetKey(InputKey.Escape, true);
+        Host.Step();
+        Assert.Equal(1, cancels());
+        Assert.False(popup.IsOpen);
+        Assert.False(Engine.Time.Paused);
+        Assert.False(_menu.IsShown);
+        _input.SetKey(InputKey.Escape, false);
+        Host.Step();
+
+        _input.SetKey(InputKey.Escape, true);
+        Host.Step();
+        Assert.True(Engine.Time.Paused);
+        Assert.True(_menu.IsShown);
+        Assert.Equal(1, cancels());
+    }
+
+    [Theory]
+    [InlineData(InputKey.Escape)]
+    [InlineData(InputKey.Enter)]
+    public void KeysWhilePaused_ResumeTheGame_AndLeaveThePopupBeneathAlone(InputKey key)
+    {
+        var (popup, cancels) = OpenPopup();
+        // The window lost focus: the host paused the game with the popup up.
+        Engine.Time.Paused = true;
+        Host.Step();
+        Assert.True(_menu.IsShown);
+
+        _input.SetKey(key, true);
+        Host.Step();
+        Assert.False(Engine.Time.Paused);
+        Assert.False(_menu.IsShown);
+        Assert.Equal(0, cancels());
+        Assert.True(popup.IsTop);
+    }
+
+    [Fact]
+    public void PauseScreen_IsLaidOutAsAColumn_InTheFrameThatPauses()
+    {
+        _input.SetKey(InputKey.Escape, true);
+        Host.Step();
+
+        // On the 1280 × 720 screen one canvas unit is a pixel: title over hint over button, centred, 16 apart.
+        var rects = new[] { "Title", "Hint", "Resume" }.Select(name => _menu.Owner.FindDescendant(name)!.Get<UiRect>()!.ScreenRect).ToArray();
+        for (var i = 0; i < rects.Length; i++)
+        {
+            Assert.Equal(640f, rects[i].Centre.X, 2);
+            if (i > 0) Assert.Equal(rects[i - 1].Bottom + 16f, rects[i].Y, 2);
+        }
+    }
+
     [Fact]
     public void PlayOnButton_Resumes()
     {

@@ -115,8 +115,8 @@ public static class ScreenTemplates
         var panel = PanelOn(root, "Level cleared!", Green);
         UiBuilder.Text(panel, "Sub", new Vector2(0.5f), new Vector2(0, 10), new Vector2(640, 50), "Every rival is out of tails.", 32f, Ink);
         var next = UiBuilder.Button(panel, "Next", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(320, 84), "Next level", Orange);
-        next.IsDefault = true;
         next.BindOperation(screen, nameof(UILevelClear.OnNextLv));
+        root.AddComponent<UiScreen>().DefaultButton = next;
         return root;
     }
 
@@ -127,10 +127,10 @@ public static class ScreenTemplates
         var panel = PanelOn(root, "Out of tails!", Red);
         UiBuilder.Text(panel, "Sub", new Vector2(0.5f), new Vector2(0, 10), new Vector2(640, 50), "Steal from behind, dodge their noses.", 32f, Ink);
         var retry = UiBuilder.Button(panel, "Retry", new Vector2(0.5f, 0f), new Vector2(-150, 40), new Vector2(260, 84), "Retry", Orange);
-        retry.IsDefault = true;
         retry.BindOperation(screen, nameof(UILevelFail.OnReset));
         var skip = UiBuilder.Button(panel, "Skip", new Vector2(0.5f, 0f), new Vector2(150, 40), new Vector2(260, 84), "Skip (video)", Rgba.FromHex(0x5A9BF6));
         skip.BindOperation(screen, nameof(UILevelFail.OnSkip));
+        root.AddComponent<UiScreen>().DefaultButton = retry;
         return root;
     }
 

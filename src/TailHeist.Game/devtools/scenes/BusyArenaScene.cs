@@ -49,10 +49,11 @@ public static class BusyArenaScene
         var chase = camera.Owner.AddComponent<ChaseCamera>();
         chase.Target = player;
 
-        SceneKit.Label("LEVEL 3", new Vector2(640, 40), 36f);
-        SceneKit.Label("0:42", new Vector2(1240, 40), 36f, TextAlign.Right);
-        SceneKit.Label("TAILS 12", new Vector2(40, 40), 30f, TextAlign.Left);
-        SceneKit.Label("Steal tails from behind!", new Vector2(640, 680), 26f);
+        var hud = SceneKit.Captions();
+        SceneKit.Label("LEVEL 3", new Vector2(640, 40), 36f, captions: hud);
+        SceneKit.Label("0:42", new Vector2(1240, 40), 36f, TextAlign.Right, hud);
+        SceneKit.Label("TAILS 12", new Vector2(40, 40), 30f, TextAlign.Left, hud);
+        SceneKit.Label("Steal tails from behind!", new Vector2(640, 680), 26f, captions: hud);
     }
 
     private static void BuildArena()

@@ -89,6 +89,8 @@ public static class CamerasScene
         UiBuilder.Text(panel.Owner, "Body", new Vector2(0.5f), new Vector2(0, -10), new Vector2(480, 60),
             "The arena rests softly behind me.", 28f, Rgba.FromHex(0x405070));
         UiBuilder.Button(panel.Owner, "Resume", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(220, 64), "Resume", Rgba.FromHex(0x2E9E4F));
+        // A screen while shown, so Escape over it does not pause the game.
+        canvas.Owner.AddComponent<UiScreen>();
         return canvas.Owner;
     }
 

@@ -11,7 +11,7 @@ public sealed class SceneCycle : Component
     private readonly List<(float Seconds, string Caption, Action Enter)> _steps = new();
     private float _left;
 
-    public ScreenLabel? Caption { get; set; }
+    public UiText? Caption { get; set; }
 
     /// <summary>The step being played; −1 before the first frame.</summary>
     public int StepIndex { get; private set; } = -1;

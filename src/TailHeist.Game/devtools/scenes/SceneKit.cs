@@ -3,7 +3,7 @@ using TailHeist.Engine;
 
 namespace TailHeist.Game.DevTools;
 
-/// <summary>Small helpers the test scenes share: a camera, the scene's look, a shape, a label.</summary>
+/// <summary>Small helpers the test scenes share: a camera, the scene's look, a shape, a caption.</summary>
 public static class SceneKit
 {
     public static readonly Rgba Grass = Rgba.FromHex(0x8CCB5E);
@@ -45,13 +45,27 @@ public static class SceneKit
     public static ShapeMesh Floor(float size, Rgba color) =>
         Shape("Floor", Primitive.Box, new Vector3(0, -0.5f, 0), new Vector3(size, 1f, size), color);
 
-    public static ScreenLabel Label(string text, Vector2 position, float size = 32f, TextAlign align = TextAlign.Center)
+    /// <summary>The overlay canvas a scene's captions are written on.</summary>
+    public static UiCanvas Captions() => UiBuilder.Canvas("Captions");
+
+    /// <summary>
+    /// A caption in bold over a soft drop shadow, which keeps light text readable over light scenery.
+    /// <paramref name="position"/> is in canvas units from the top-left corner (pixels of a 1280 × 720
+    /// window): the text's left end, centre or right end sits there, by <paramref name="align"/>,
+    /// centred up and down. It goes on <paramref name="captions"/>, or on a canvas of its own.
+    /// </summary>
+    public static UiText Label(string text, Vector2 position, float size = 32f, TextAlign align = TextAlign.Center, UiCanvas? captions = null)
     {
-        var label = new SceneObject($"Label {text}").AddComponent<ScreenLabel>();
+        captions ??= Captions();
+        var rect = UiBuilder.Rect(captions.Owner, $"Label {text}", new Vector2(0f, 1f), new Vector2(position.X, -position.Y), new Vector2(1280f, size * 2f));
+        rect.Pivot = new Vector2(align switch { TextAlign.Left => 0f, TextAlign.Right => 1f, _ => 0.5f }, 0.5f);
+        var label = rect.Owner.AddComponent<UiText>();
         label.Text = text;
-        label.Position = position;
-        label.Size = size;
+        label.FontSize = size;
+        label.Bold = true;
         label.Align = align;
+        label.ShadowOffset = new Vector2(size / 14f, -size / 14f);
+        label.ShadowColor = Rgba.FromHex(0x141820, 0.55f);
         return label;
     }
 }

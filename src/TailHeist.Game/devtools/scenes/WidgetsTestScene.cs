@@ -86,11 +86,12 @@ public static class WidgetsTestScene
             Rgba.FromHex(0x20304A));
         heading.Bold = true;
         var ok = UiBuilder.Button(popup.Owner, "Next", new Vector2(0.5f, 0f), new Vector2(-95, 30), new Vector2(175, 64), "Next (Enter)", Rgba.FromHex(0x2E9E4F));
-        ok.IsDefault = true;
         ok.BindOperation(showcase, nameof(WidgetsShowcase.CountPress));
         var cancel = UiBuilder.Button(popup.Owner, "Close", new Vector2(0.5f, 0f), new Vector2(95, 30), new Vector2(175, 64), "Close (Esc)", Rgba.FromHex(0xD64545));
-        cancel.IsCancel = true;
         cancel.Clicked = () => popup.Owner.SetActive(false);
+        var screen = popup.Owner.AddComponent<UiScreen>();
+        screen.DefaultButton = ok;
+        screen.CancelButton = cancel;
     }
 
     private static void BuildWorldLabel()

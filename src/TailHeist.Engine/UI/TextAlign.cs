@@ -1,0 +1,8 @@
+namespace TailHeist.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
