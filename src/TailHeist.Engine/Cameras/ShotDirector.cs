@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace TailHeist.Engine;
 
 /// <summary>
@@ -12,6 +14,12 @@ public sealed class ShotDirector : Component
     private ShotPose _from;
     private float _elapsed;
     private ShotBlend _blend;
+    private ShotPose _steady;
+    private bool _hasSteady;
+    private float _shakeStrength;
+    private float _shakeSeconds;
+    private float _shakeLeft;
+    private float _shakeTime;
 
     /// <summary>The blend used for every change of shot; may be changed at any time (a change affects the next switch).</summary>
     public ShotBlend DefaultBlend { get; set; } = ShotBlend.EaseInOut(1f);
@@ -23,6 +31,22 @@ public sealed class ShotDirector : Component
 
     /// <summary>The eased share of the way to the live shot: 1 when not blending.</summary>
     public float BlendWeight => IsBlending ? _blend.Weight(_elapsed) : 1f;
+
+    /// <summary>True while a shake is moving the camera off its shot.</summary>
+    public bool IsShaking => _shakeLeft > 0f;
+
+    /// <summary>
+    /// Shakes the camera about its shot for <paramref name="seconds"/>, by up to <paramref name="strength"/>
+    /// metres, fading out; a stronger shake replaces a weaker one still running. The shot itself and
+    /// the blends are not disturbed: the camera comes back exactly onto them.
+    /// </summary>
+    public void Shake(float strength, float seconds)
+    {
+        if (!(strength > 0f) || !(seconds > 0f)) return;
+        if (IsShaking && _shakeStrength * (_shakeLeft / _shakeSeconds) > strength) return;
+        _shakeStrength = strength;
+        _shakeSeconds = _shakeLeft = seconds;
+    }
 
     internal void Direct(List<CameraShot> shots, float seconds)
     {
@@ -45,13 +69,33 @@ public sealed class ShotDirector : Component
             if (_elapsed >= _blend.Seconds - 1e-5f) IsBlending = false;
         }
 
-        Apply(IsBlending ? ShotPose.Lerp(_from, best.Pose, _blend.Weight(_elapsed)) : best.Pose);
+        var steady = IsBlending ? ShotPose.Lerp(_from, best.Pose, _blend.Weight(_elapsed)) : best.Pose;
+        _steady = steady;
+        _hasSteady = true;
+        Apply(Shaken(steady, seconds));
+    }
+
+    // A few sines of unrelated rates make a jitter that looks random but needs no random source.
+    private ShotPose Shaken(ShotPose pose, float seconds)
+    {
+        if (_shakeLeft <= 0f) return pose;
+        _shakeLeft = MathF.Max(0f, _shakeLeft - seconds);
+        _shakeTime += seconds;
+        var fade = _shakeLeft / _shakeSeconds;
+        var amount = _shakeStrength * fade * fade;
+        var t = _shakeTime;
+        var right = Vector3.Transform(Vector3.UnitX, pose.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, pose.Rotation);
+        var offset = right * (MathF.Sin(t * 47f) + 0.5f * MathF.Sin(t * 83f + 1.3f)) / 1.5f
+                   + up * (MathF.Sin(t * 59f + 0.7f) + 0.5f * MathF.Sin(t * 97f + 2.1f)) / 1.5f;
+        return pose with { Position = pose.Position + offset * amount };
     }
 
     protected override void OnSwitchedOn()
     {
         _system ??= CameraSystem.Require(Engine, this);
         _camera = Owner.Get<CameraView>();
+        _hasSteady = false;
         _system.AddDirector(this);
     }
 
@@ -69,7 +113,8 @@ public sealed class ShotDirector : Component
         return best;
     }
 
-    private ShotPose CurrentPose() => new(Owner.Position, Owner.Rotation, _camera?.FieldOfView ?? 45f);
+    // Blends start from where the shot put the camera, not from where a shake has thrown it.
+    private ShotPose CurrentPose() => _hasSteady ? _steady : new(Owner.Position, Owner.Rotation, _camera?.FieldOfView ?? 45f);
 
     private void Apply(ShotPose pose)
     {

@@ -13,6 +13,10 @@ public static class GameSounds
     public static readonly SoundId BoxLanding = new(6);
     public static readonly SoundId BoxBreaking = new(7);
     public static readonly SoundId ButtonClick = new(8);
+    public static readonly SoundId Crash = new(9);
+    public static readonly SoundId LastTailLost = new(10);
+    public static readonly SoundId Go = new(11);
+    public static readonly SoundId Pickup = new(12);
 
     /// <summary>Every sound with its recipe.</summary>
     public static IReadOnlyList<SoundEntry> All { get; } =
@@ -25,6 +29,10 @@ public static class GameSounds
         new(BoxLanding, BoxLandingRecipe()),
         new(BoxBreaking, BoxBreakingRecipe()),
         new(ButtonClick, ClickRecipe()),
+        new(Crash, CrashRecipe()),
+        new(LastTailLost, LastTailRecipe()),
+        new(Go, GoRecipe()),
+        new(Pickup, PickupRecipe()),
     ];
 
     /// <summary>Registers every recipe and makes <see cref="ButtonClick"/> the widgets' click.</summary>
@@ -44,6 +52,25 @@ public static class GameSounds
     private static SoundRecipe HitRecipe() => new(0.22f,
         SoundLayer.Sweep(0f, 0.22f, 200f, 55f, 1f, Waveform.Sine),
         SoundLayer.Noise(0f, 0.08f, 0.5f, seed: 11, smoothing: 0.3f, decay: 30f));
+
+    // A wooden clonk and a rattle: a rival ran into a crate.
+    private static SoundRecipe CrashRecipe() => new(0.3f,
+        SoundLayer.Sweep(0f, 0.12f, 320f, 140f, 0.8f, Waveform.Triangle),
+        SoundLayer.Noise(0f, 0.3f, 0.45f, seed: 23, smoothing: 0.6f, decay: 12f));
+
+    // A sliding "wah-wah" down: the last tail is gone.
+    private static SoundRecipe LastTailRecipe() => new(0.7f,
+        SoundLayer.Sweep(0f, 0.3f, 440f, 330f, 0.6f, Waveform.Triangle),
+        SoundLayer.Sweep(0.32f, 0.38f, 330f, 196f, 0.6f, Waveform.Triangle));
+
+    // The countdown's last beat, an octave up and longer.
+    private static SoundRecipe GoRecipe() => new(0.35f,
+        SoundLayer.Tone(0f, 0.35f, 1318.5f, 0.9f, Waveform.Sine, decay: 7f),
+        SoundLayer.Tone(0f, 0.35f, 1760f, 0.35f, Waveform.Triangle, decay: 9f));
+
+    // A soft pop: a loose tail picked up.
+    private static SoundRecipe PickupRecipe() => new(0.16f,
+        SoundLayer.Sweep(0f, 0.16f, 700f, 1400f, 0.55f, Waveform.Sine));
 
     private static SoundRecipe TickRecipe() => new(0.12f,
         SoundLayer.Tone(0f, 0.12f, 880f, 1f, Waveform.Sine, decay: 25f),

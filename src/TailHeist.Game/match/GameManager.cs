@@ -218,6 +218,12 @@ public sealed partial class GameManager : GSingletonMono<GameManager>
         return holder;
     }
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (Owner.Get<MatchFeedback>() == null) Owner.AddComponent<MatchFeedback>();
+    }
+
     protected override void OnSwitchedOn()
     {
         mainCam = Engine.GetSystem<CameraSystem>()?.MainCamera;

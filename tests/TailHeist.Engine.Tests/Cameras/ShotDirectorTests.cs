@@ -54,6 +54,37 @@ public sealed class ShotDirectorTests : MotionTest
     }
 
     [Fact]
+    public void Shake_MovesTheCameraOffItsShot_ThenLandsBackExactly_AndLeavesBlendsAlone()
+    {
+        _director.DefaultBlend = ShotBlend.Cut;
+        var home = new Vector3(0, 5, -5);
+        MakeShot("home", home);
+        Host.Step();
+        _director.Shake(0.3f, 0.5f);
+        var furthest = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            Host.Step();
+            var off = Vector3.Distance(home, _camera.Position);
+            Assert.True(off <= 0.3f + 1e-4f, $"the shake went {off} m off its shot");
+            furthest = MathF.Max(furthest, off);
+        }
+        Assert.True(furthest > 0.05f, "the camera hardly moved");
+        _director.Shake(0.01f, 1f); // weaker than what is left of nothing: a new, small shake
+        Host.Advance(1.1f);
+        Assert.False(_director.IsShaking);
+        Assert.Equal(home, _camera.Position);
+
+        // A blend that starts during a shake starts from the shot, not from the shaken camera.
+        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        _director.Shake(0.5f, 2f);
+        Host.Step(3);
+        MakeShot("away", new Vector3(10, 5, -5), priority: 20);
+        Host.Advance(2.1f);
+        Assert.Equal(new Vector3(10, 5, -5), _camera.Position);
+    }
+
+    [Fact]
     public void Director_CutsToTheFirstShotEvenWithABlendSet()
     {
         _director.DefaultBlend = ShotBlend.EaseInOut(1f);

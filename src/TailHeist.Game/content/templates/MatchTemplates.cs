@@ -13,6 +13,7 @@ public static class MatchTemplates
         PropTemplates.Register(engine);
         PickupTemplates.Register(engine, tail);
         ScreenTemplates.Register(engine);
+        FeedbackTemplates.Register(engine);
     }
 }
 
