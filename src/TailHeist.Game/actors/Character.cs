@@ -26,8 +26,12 @@ public sealed class Character : People
     public const float PushSeconds = 1f;
     public const float FailDelaySeconds = 1.5f;
 
+    /// <summary>How fast the player falls back to the floor when something has lifted it, in units per second each second.</summary>
+    public const float Gravity = 20f;
+
     private Vector3 _hitNormal;
     private float _hitSpeed;
+    private float _fallSpeed;
 
     public Character() => type = eType.Player;
 
@@ -61,6 +65,21 @@ public sealed class Character : People
         if (pushCam != null) pushCam.Enabled = false;
         if (clearCam_start != null) clearCam_start.Enabled = false;
         if (clearCam_end != null) clearCam_end.Enabled = false;
+    }
+
+    // The controller only goes where it is told; a player pushed up onto a box or a rival would stay
+    // up there and never reach anyone's tails again, so it falls back whenever it stands on nothing.
+    protected override void OnPhysicsStep()
+    {
+        var mover = charController;
+        if (mover == null || !mover.IsActiveAndEnabled) return;
+        if (mover.IsGrounded)
+        {
+            _fallSpeed = 0f;
+            return;
+        }
+        _fallSpeed += Gravity * GameClock.PhysicsStepSeconds;
+        mover.Move(new Vector3(0, -_fallSpeed * GameClock.PhysicsStepSeconds, 0));
     }
 
     public override void OnHit(Vector3 hitNormal, float relativeVelocity)

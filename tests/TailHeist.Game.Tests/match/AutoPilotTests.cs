@@ -1,25 +1,48 @@
+using System.Numerics;
+using TailHeist.Engine;
 using TailHeist.Game.DevTools;
-using Xunit.Abstractions;
 
 namespace TailHeist.Game.Tests.Match;
 
-public sealed class AutoPilotTests(ITestOutputHelper output)
+public sealed class AutoPilotTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void TheBot_PlaysALevelToItsEnd(int seed)
+    [Fact]
+    public void TheBot_PlaysEveryLevelToAnEnd_AndClearsMostButNotEveryOne()
     {
-        using var m = new MatchHarness(seed: seed);
+        var cleared = 0;
+        const int Levels = 12;
+        for (var seed = 1; seed <= Levels; seed++)
+        {
+            using var m = new MatchHarness(seed: seed);
+            AutoPilot.Install(m.Engine);
+            m.StartMatch();
+            m.RunUntil(() => m.Match.state is GameManager.eState.Clear or GameManager.eState.Fail, 240f, $"level {seed} to end");
+            if (m.Match.state == GameManager.eState.Clear) cleared++;
+        }
+        Assert.InRange(cleared, Levels / 2, Levels);
+    }
+
+    [Fact]
+    public void TheBot_PressesTheClearScreensButton_AndTheNextLevelIsBuilt()
+    {
+        using var m = new MatchHarness(seed: 2);
         AutoPilot.Install(m.Engine);
         m.StartMatch();
-        var started = m.Now;
-        var ended = m.Host.StepUntil(() => m.Match.state is GameManager.eState.Clear or GameManager.eState.Fail, (int)(240f / MatchHarness.Frame));
-        var s = $"seed {seed}: {m.Match.state} after {m.Now - started:0.0} s, P {m.Player.Owner.Position} tails {m.Player.curTailCnt} {m.Player.state} | ";
-        foreach (var r in m.Rivals) s += $"R {r.Owner.Position} tails={r.curTailCnt} st={r.state} inv={r.invincible} dest={r.Destination} rem={r.agent!.RemainingDistance:0.0} stopped={r.agent.IsStopped}; ";
-        output.WriteLine(s);
-        Assert.True(ended);
+        m.RunUntil(() => m.Match.state == GameManager.eState.Clear, 240f, "a clear");
+        var level = m.Level;
+        m.RunUntil(() => m.Match.Level != level, 3f, "the next level");
+        Assert.Equal(2, UserManager.Inst.Level);
+        Assert.Equal(2, m.Store.GetInt(UserManager.LevelKey));
+    }
+
+    [Fact]
+    public void APlayerLiftedOntoSomething_FallsBackToTheFloor()
+    {
+        using var m = new MatchHarness();
+        m.StartMatch();
+        m.Player.Owner.Position = new Vector3(0, 3f, -6f);
+        m.Player.charController!.Move(Vector3.Zero);
+        m.Advance(1.5f);
+        Assert.InRange(m.Player.Owner.Position.Y, -0.05f, 0.05f);
     }
 }
