@@ -14,6 +14,10 @@ public sealed class GameSoundsTests : GameTest
         { GameSounds.BoxLanding.Value, 0.2f, 0.5f },
         { GameSounds.BoxBreaking.Value, 0.3f, 0.7f },
         { GameSounds.ButtonClick.Value, 0.02f, 0.1f },
+        { GameSounds.Crash.Value, 0.2f, 0.4f },
+        { GameSounds.LastTailLost.Value, 0.5f, 0.9f },
+        { GameSounds.Go.Value, 0.2f, 0.5f },
+        { GameSounds.Pickup.Value, 0.1f, 0.25f },
     };
 
     [Theory]
