@@ -9,7 +9,8 @@ namespace TailHeist.Launch;
 /// </summary>
 public static class HeadlessRunner
 {
-    public static int Run(GameEngine engine, int? frames, TextWriter output, TextWriter error)
+    /// <summary>Runs until interrupted, until <paramref name="frames"/> have run, or until <paramref name="done"/> holds.</summary>
+    public static int Run(GameEngine engine, int? frames, TextWriter output, TextWriter error, Func<bool>? done = null, Action<RunStats>? finished = null)
     {
         var stop = false;
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -23,10 +24,11 @@ public static class HeadlessRunner
         {
             var host = new HeadlessHost(engine);
             var clock = Stopwatch.StartNew();
+            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
             long ran = 0;
             try
             {
-                while (!stop && (frames == null || ran < frames))
+                while (!stop && (frames == null || ran < frames) && done?.Invoke() != true)
                 {
                     host.Step();
                     ran++;
@@ -38,6 +40,8 @@ public static class HeadlessRunner
             }
             var wall = clock.Elapsed.TotalSeconds;
             var game = engine.Time.GameTime;
+            var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+            finished?.Invoke(new RunStats(ran, game, wall, ran > 0 ? allocated / (double)ran : 0, Process.GetCurrentProcess().PeakWorkingSet64));
             output.WriteLine(FormattableString.Invariant(
                 $"Ran {ran} frames ({game:0.0} s of game time) in {wall:0.00} s: {(wall > 0 ? game / wall : 0):0}x real time. Scene: {engine.Scenes.ActiveScene.Name}."));
             return 0;
@@ -48,3 +52,6 @@ public static class HeadlessRunner
         }
     }
 }
+
+/// <summary>How a headless run went: frames, game and wall seconds, bytes allocated per frame, peak memory.</summary>
+public sealed record RunStats(long Frames, double GameSeconds, double WallSeconds, double BytesPerFrame, long PeakWorkingSetBytes);

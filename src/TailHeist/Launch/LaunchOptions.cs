@@ -20,4 +20,16 @@ public sealed record LaunchOptions
 
     /// <summary>A developer test scene to start in instead of the game.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The bot plays the player's critter.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: stop after this many levels (headless), and write the report then.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Where the autoplay report goes, as JSON.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>A level file to play as every level's arena, instead of the ten shipped ones.</summary>
+    public string? LevelFile { get; init; }
 }

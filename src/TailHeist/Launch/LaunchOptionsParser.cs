@@ -36,9 +36,19 @@ public static class LaunchOptionsParser
         var screenshot = new Option<string?>("--screenshot") { Description = $"Write frame N (--frames, default {LaunchOptions.DefaultScreenshotFrames}) to this PNG file and exit.", HelpName = "FILE" };
         var scene = new Option<string?>("--scene") { Description = "Start in a developer test scene" + (sceneNames is { Count: > 0 } ? $" ({string.Join(", ", sceneNames)})." : "."), HelpName = "NAME" };
 
+        var autoplay = new Option<bool>("--autoplay") { Description = "The bot plays the critter, in the window or headless." };
+        var levels = new Option<int?>("--levels")
+        {
+            Description = "With --autoplay: play this many levels in a row, then exit (headless) after writing the report.",
+            HelpName = "N",
+            CustomParser = WholeNumber("--levels", 1, "a positive whole number of levels"),
+        };
+        var report = new Option<string?>("--report") { Description = "With --autoplay: write the JSON report of the levels played to this file.", HelpName = "FILE" };
+        var level = new Option<string?>("--level") { Description = "Play this level file as the arena of every level (for making arenas).", HelpName = "FILE" };
+
         var root = new RootCommand("TailHeist: steal the tails, keep your own.")
         {
-            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene,
+            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level,
         };
 
         var result = root.Parse(args);
@@ -56,6 +66,12 @@ public static class LaunchOptionsParser
                 problems.Add("--screenshot needs a file name.");
             if (result.GetValue(headless) && result.GetValue(screenshot) != null)
                 problems.Add("--screenshot needs a window; it cannot be combined with --headless.");
+            if (!result.GetValue(autoplay) && (result.GetValue(levels) != null || result.GetValue(report) != null))
+                problems.Add("--levels and --report go with --autoplay.");
+            if (result.GetValue(report) is { } reportPath && (string.IsNullOrWhiteSpace(reportPath) || Directory.Exists(reportPath)))
+                problems.Add($"--report needs a file name, got '{reportPath}'.");
+            if (result.GetValue(level) is { } levelPath && !File.Exists(levelPath))
+                problems.Add($"--level: there is no file '{Path.GetFullPath(levelPath)}'.");
             if (result.GetValue(scene) is { } name && sceneNames != null && !sceneNames.Contains(name))
                 problems.Add($"There is no test scene '{name}'. Choose one of: {string.Join(", ", sceneNames)}.");
         }
@@ -87,6 +103,10 @@ public static class LaunchOptionsParser
             Frames = result.GetValue(frames) ?? (shotPath != null ? LaunchOptions.DefaultScreenshotFrames : null),
             ScreenshotPath = shotPath,
             Scene = result.GetValue(scene),
+            Autoplay = result.GetValue(autoplay),
+            Levels = result.GetValue(levels),
+            ReportPath = result.GetValue(report),
+            LevelFile = result.GetValue(level),
         }, 0);
     }
 

@@ -1,0 +1,137 @@
+using TailHeist.Engine;
+
+namespace TailHeist.Game.DevTools;
+
+/// <summary>
+/// Writes down what happens in every level while the bot plays: when it started and ended, who died
+/// when, who stole, the tail boxes, the player's longest chain, and how many objects were left over
+/// between levels (which must stop growing once the pools are warm).
+/// </summary>
+public sealed class AutoplayRecorder : Component
+{
+    private readonly List<LevelRecord> _levels = new();
+    private LevelRecord? _current;
+    private double _builtAt;
+    private bool _countPending;
+    private int _faultsAtBuild;
+    private GameManager? _match;
+
+    /// <summary>Levels that have ended with a clear or a fail, in the order played.</summary>
+    public IReadOnlyList<LevelRecord> Finished => _levels;
+
+    public static AutoplayRecorder Install(GameEngine engine)
+    {
+        var holder = new SceneObject("[AutoplayRecorder]");
+        engine.Scenes.KeepAcrossLoads(holder);
+        return holder.AddComponent<AutoplayRecorder>();
+    }
+
+    protected override void OnRemoved()
+    {
+        if (_match != null) _match.Happened -= OnHappened;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_match == null)
+        {
+            if (!GameManager.IsValid()) return;
+            _match = GameManager.Inst;
+            _match.Happened += OnHappened;
+        }
+        if (_current == null) return;
+        if (_countPending)
+        {
+            _countPending = false;
+            _current.ObjectsBetweenLevels = CountLeftovers();
+        }
+        var player = _match.Char;
+        if (player.Exists()) _current.MaxPlayerTails = Math.Max(_current.MaxPlayerTails, player!.curTailCnt);
+    }
+
+    private void OnHappened(MatchEvent e)
+    {
+        var now = Engine.Time.GameTime;
+        if (e.Kind == MatchEventKind.LevelBuilt)
+        {
+            _current = new LevelRecord
+            {
+                SavedLevel = UserManager.Inst.Level,
+                Template = _match!.curLv,
+                Rivals = _match.Level?.npcCount ?? 0,
+            };
+            _builtAt = now;
+            _countPending = true;
+            _faultsAtBuild = Engine.FaultCount;
+            return;
+        }
+        var level = _current;
+        if (level == null) return;
+        var at = Math.Round(now - _builtAt, 3);
+        switch (e.Kind)
+        {
+            case MatchEventKind.CountdownTick when e.Count == 0:
+                level.StartAt = at;
+                level.Rivals = _match!.Level?.npcCount ?? level.Rivals;
+                break;
+            case MatchEventKind.Steal:
+                if (e.Actor is Character) level.Steals++;
+                else level.RivalSteals++;
+                break;
+            case MatchEventKind.BoxDropped:
+                level.TailBoxesDropped++;
+                break;
+            case MatchEventKind.BoxBroken:
+                level.TailBoxesBroken++;
+                break;
+            case MatchEventKind.ActorDied when e.Actor is Npc:
+                level.RivalDeaths.Add(at);
+                level.LastRivalDeathAt = at;
+                break;
+            case MatchEventKind.ActorDied when e.Actor is Character:
+                level.PlayerDeathAt = at;
+                break;
+            case MatchEventKind.Cleared:
+                level.Outcome = "clear";
+                level.ClearAt = at;
+                Finish(level);
+                break;
+            case MatchEventKind.Failed:
+                level.Outcome = "fail";
+                level.FailAt = at;
+                Finish(level);
+                break;
+        }
+    }
+
+    private void Finish(LevelRecord level)
+    {
+        level.Exceptions = Engine.FaultCount - _faultsAtBuild;
+        _levels.Add(level);
+        _current = null;
+    }
+
+    // Everything alive but the new level, its player and its rivals: what the last level left behind.
+    private int CountLeftovers()
+    {
+        var total = 0;
+        foreach (var scene in Engine.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                total += Count(root);
+        var match = _match!;
+        if (match.Level.Exists()) total -= Count(match.Level!.Owner);
+        if (match.Char.Exists()) total -= Count(match.Char!.Owner);
+        if (match.Level.Exists())
+            foreach (var rival in match.Level!.npc)
+                if (rival.Exists()) total -= Count(rival.Owner);
+        return total;
+    }
+
+    private static int Count(SceneObject obj)
+    {
+        if (!obj.IsAlive || obj.IsDestroyRequested) return 0;
+        var n = 1;
+        for (var i = 0; i < obj.ChildCount; i++) n += Count(obj.ChildAt(i));
+        return n;
+    }
+}
