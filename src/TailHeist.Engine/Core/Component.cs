@@ -35,6 +35,7 @@ public abstract class Component
     public GameEngine Engine => Owner.Engine;
 
     public bool IsAlive => _owner != null && _owner.IsAlive && !IsRemoved;
+    internal SceneObject? OwnerOrNull => _owner;
     internal bool IsRemoved { get; private set; }
     internal bool IsCreated { get; private set; }
     internal bool IsSwitchedOn { get; private set; }
@@ -120,16 +121,31 @@ public abstract class Component
         var shouldBeOn = _enabled && !IsRemoved && _owner.IsAlive && _owner.IsActiveInTree && !_owner.IsDormant;
         if (shouldBeOn == IsSwitchedOn) return;
         IsSwitchedOn = shouldBeOn;
+        // The switch is made before the hook runs, so a hook that throws leaves it made.
         if (shouldBeOn)
         {
             Engine.Hooks.Join(this);
-            OnSwitchedOn();
+            try
+            {
+                OnSwitchedOn();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportHookFailure(this, e);
+            }
         }
         else
         {
             Engine.Hooks.Leave(this);
             Engine.Routines.StopAll(this);
-            OnSwitchedOff();
+            try
+            {
+                OnSwitchedOff();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportHookFailure(this, e);
+            }
         }
     }
 
@@ -143,7 +159,15 @@ public abstract class Component
         }
         IsRemoved = true;
         Engine.Routines.StopAll(this);
-        if (IsCreated) OnRemoved();
+        if (!IsCreated) return;
+        try
+        {
+            OnRemoved();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportHookFailure(this, e);
+        }
     }
 
     internal void RemoveNow()

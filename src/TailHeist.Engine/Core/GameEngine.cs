@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace TailHeist.Engine;
 
 /// <summary>Settings an engine is made with.</summary>
@@ -31,6 +33,7 @@ public sealed class GameEngine : IDisposable
     private readonly List<Component> _removeQueue = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly List<EngineSystem> _pendingSystems = new();
+    private readonly FaultLog _faults = new();
     private bool _inFrame;
     private bool _disposed;
 
@@ -66,6 +69,13 @@ public sealed class GameEngine : IDisposable
     public ScreenSize Screen { get; } = new();
     internal HookLists Hooks { get; }
     internal RoutineRunner Routines { get; }
+    internal ChildSnapshots ChildSnapshots { get; } = new();
+
+    /// <summary>How many failures of components and systems the engine has caught (and logged, or passed on) so far.</summary>
+    public int FaultCount => _faults.Count;
+
+    /// <summary>The last few of those failures' messages, oldest first: "Type on 'object' failed: message".</summary>
+    public IReadOnlyList<string> RecentFaults => _faults.Recent();
 
     /// <summary>Makes this engine the current one of the calling thread (for hosts that step several engines on one thread).</summary>
     public void MakeCurrent() => _current = this;
@@ -185,14 +195,25 @@ public sealed class GameEngine : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        foreach (var scene in Scenes.AllScenes)
-            foreach (var root in scene.Roots.ToArray())
-                root.Destroy();
-        FinishDestruction();
-        foreach (var s in _systems) (s as IDisposable)?.Dispose();
         _disposed = true;
-        Log.Flush();
-        if (_current == this) _current = null;
+        try
+        {
+            foreach (var scene in Scenes.AllScenes)
+                foreach (var root in scene.Roots.ToArray())
+                    root.Destroy();
+            FinishDestruction();
+        }
+        catch (HookFailedException e)
+        {
+            // Shutting down: a hook that breaks is told, and everything else still goes.
+            Log.Error(e.Message);
+        }
+        finally
+        {
+            foreach (var s in _systems) (s as IDisposable)?.Dispose();
+            Log.Flush();
+            if (_current == this) _current = null;
+        }
     }
 
     internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
@@ -211,13 +232,39 @@ public sealed class GameEngine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Logs a failure of <paramref name="c"/>'s code against it and counts it, or passes it on when
+    /// the engine is set to; the caller carries on with the next component.
+    /// </summary>
     internal void ReportHookFailure(Component c, Exception e)
     {
-        var where = c.IsAlive ? $"{c.GetType().Name} on '{c.Owner.Name}'" : c.GetType().Name;
+        var owner = c.OwnerOrNull;
+        ReportFailure(owner != null ? $"{c.GetType().Name} on '{owner.Name}'" : c.GetType().Name, e);
+    }
+
+    internal void ReportFailure(string where, Exception e)
+    {
+        if (e is HookFailedException passedOn)
+        {
+            // Already counted where it happened; it is only on its way out.
+            if (!_faults.IsHolding) ExceptionDispatchInfo.Throw(passedOn);
+            _faults.Hold(passedOn);
+            return;
+        }
+        var message = $"{where} failed: {e.Message}";
+        _faults.Record(message);
         if (Options.RethrowFailures)
-            throw new HookFailedException($"{where} failed: {e.Message}", e);
+        {
+            var failure = new HookFailedException(message, e);
+            if (_faults.IsHolding) _faults.Hold(failure);
+            else throw failure;
+            return;
+        }
         Log.Error($"{where} failed: {e}");
     }
+
+    /// <summary>Runs a walk over many objects whose hooks may fail; a failure that is passed on waits for the end of the walk.</summary>
+    internal void WalkHoldingFailures<T>(T state, Action<T> walk) => _faults.Walk(state, walk);
 
     internal void FlushDestructionForSceneChange() => FinishDestruction();
 
@@ -226,7 +273,9 @@ public sealed class GameEngine : IDisposable
         foreach (var s in _systems) s.SceneActivated(scene);
     }
 
-    private void FinishDestruction()
+    private void FinishDestruction() => WalkHoldingFailures(this, static engine => engine.FinishDestructionWalk());
+
+    private void FinishDestructionWalk()
     {
         // Destruction hooks may destroy more; keep going until nothing is left.
         while (_destroyQueue.Count > 0 || _removeQueue.Count > 0)

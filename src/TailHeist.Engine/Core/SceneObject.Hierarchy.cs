@@ -64,6 +64,10 @@ public sealed partial class SceneObject
     {
         ThrowIfGone();
         if (parent == Parent) return;
+        if (IsBeingFinished)
+            throw new InvalidOperationException($"'{Name}' is being destroyed and cannot be moved.");
+        if (parent != null && !parent.IsAlive)
+            throw new InvalidOperationException($"'{Name}' cannot be put under '{parent.Name}', which was destroyed.");
         if (parent != null && (parent == this || parent.IsDescendantOf(this)))
             throw new InvalidOperationException($"'{Name}' cannot be put under '{parent.Name}', which is itself or below it.");
         if (parent != null && parent.IsDormant != IsDormant)
@@ -89,7 +93,7 @@ public sealed partial class SceneObject
 
         if (keepWorldPlacement) SetWorldPlacementRaw(position, rotation, scale);
         MarkWorldDirty(force: true);
-        RefreshActiveInTree();
+        Engine.WalkHoldingFailures(this, static o => o.RefreshActiveInTree());
     }
 
     /// <summary>Links a dormant template root under a live parent (or at the root) and brings it to life.</summary>

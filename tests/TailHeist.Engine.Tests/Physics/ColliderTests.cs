@@ -47,7 +47,9 @@ public sealed class ColliderTests : PhysicsTest
         var bodies = World.BodyCount;
         var obj = new SceneObject("flat") { LocalScale = new Vector3(1, 0, 1) };
 
-        var e = Assert.Throws<ArgumentException>(() => obj.AddComponent<BoxCollider>());
+        // The refusal comes from the switch-on hook, so it is reported against the collider.
+        var failure = Assert.Throws<HookFailedException>(() => obj.AddComponent<BoxCollider>());
+        var e = Assert.IsType<ArgumentException>(failure.InnerException);
 
         Assert.Contains("flat", e.Message);
         Assert.Equal(bodies, World.BodyCount);
@@ -160,7 +162,8 @@ public sealed class ColliderTests : PhysicsTest
         var bodies = World.BodyCount;
         var obj = new SceneObject("odd one") { Layer = layer };
 
-        var e = Assert.Throws<ArgumentOutOfRangeException>(() => obj.AddComponent<SphereCollider>());
+        var failure = Assert.Throws<HookFailedException>(() => obj.AddComponent<SphereCollider>());
+        var e = Assert.IsType<ArgumentOutOfRangeException>(failure.InnerException);
 
         Assert.Contains("odd one", e.Message);
         Assert.Equal(bodies, World.BodyCount);
