@@ -263,6 +263,13 @@ public sealed class GameEngine : IDisposable
         Log.Error($"{where} failed: {e}");
     }
 
+    /// <summary>Counts and logs a failure that is never passed on: the engine has dealt with it (a scene build that threw).</summary>
+    internal void NoteFailure(string message, Exception e)
+    {
+        _faults.Record(message);
+        Log.Error($"{message}{Environment.NewLine}{e}");
+    }
+
     /// <summary>Runs a walk over many objects whose hooks may fail; a failure that is passed on waits for the end of the walk.</summary>
     internal void WalkHoldingFailures<T>(T state, Action<T> walk) => _faults.Walk(state, walk);
 

@@ -161,4 +161,33 @@ public sealed class FaultIsolationTests : IDisposable
         Assert.Null(Engine.FindObject("late"));
         Assert.Empty(Engine.Scenes.ActiveScene.Roots);
     }
+
+    private sealed class MovesToTheRootWhenCreated : Component
+    {
+        protected override void OnCreated() => Owner.SetParent(null);
+    }
+
+    [Fact]
+    public void TemplateChildThatMovesAwayWhenCreated_DoesNotLeaveItsSiblingAsleep()
+    {
+        Start(rethrow: true);
+        var journal = new List<string>();
+        Engine.Templates.Register("Prefabs/Family", () =>
+        {
+            var root = new SceneObject("root");
+            var leaver = new SceneObject("leaver");
+            leaver.SetParent(root);
+            leaver.AddComponent<MovesToTheRootWhenCreated>();
+            var stayer = new SceneObject("stayer");
+            stayer.SetParent(root);
+            stayer.AddComponent<HookRecorder>().Journal = journal;
+            return root;
+        });
+
+        var family = Engine.Templates.Instantiate("Prefabs/Family")!;
+
+        Assert.Equal(["stayer:created", "stayer:on"], journal);
+        Assert.Same(family, Engine.FindObject("stayer")!.Parent);
+        Assert.Null(Engine.FindObject("leaver")!.Parent);
+    }
 }
