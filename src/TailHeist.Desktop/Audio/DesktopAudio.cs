@@ -26,9 +26,9 @@ public sealed class DesktopAudio : IDisposable
     public void Play(GameEngine engine)
     {
         if (!_opened) Open(engine.Log);
-        var audio = AudioSystem.Of(engine);
         _requests.Clear();
-        audio.TakePending(_requests);
+        // An engine without the audio system asks for no sound.
+        engine.GetSystem<AudioSystem>()?.TakePending(_requests);
         if (!HasDevice) return;
         foreach (var request in _requests)
         {

@@ -127,12 +127,9 @@ public sealed class AnimationDriver : Component
     internal void Warn(string problem) =>
         Engine.Log.WarningOnce($"animation:{Owner.Name}:{problem}", $"Animation on '{Owner.Name}' {problem}.");
 
-    protected override void OnSwitchedOn()
-    {
-        _system ??= Engine.GetSystem<AnimationSystem>() ?? throw new InvalidOperationException(
-            $"AnimationDriver on '{Owner.Name}' needs the animation system: call engine.UseMotion() when setting up the engine.");
-        _system.Add(this);
-    }
+    protected override void OnCreated() => _system = Engine.RequireSystem<AnimationSystem>(this);
+
+    protected override void OnSwitchedOn() => _system!.Add(this);
 
     protected override void OnSwitchedOff() => _system?.Remove(this);
 

@@ -10,21 +10,11 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>More requests than this in one frame are dropped: a pile-up would only be noise.</summary>
     public const int MaxRequestsPerFrame = 32;
 
-    private readonly GameEngine _engine;
     private readonly List<SoundRequest> _requests = new(MaxRequestsPerFrame);
     private long _requestFrame = -1;
 
-    private AudioSystem(GameEngine engine) => _engine = engine;
-
-    /// <summary>The engine's audio system, added on first use.</summary>
-    public static AudioSystem Of(GameEngine engine)
-    {
-        var system = engine.GetSystem<AudioSystem>();
-        if (system != null) return system;
-        system = new AudioSystem(engine);
-        engine.AddSystem(system);
-        return system;
-    }
+    /// <summary>The engine's audio system, which must have been added at boot.</summary>
+    public static AudioSystem Of(GameEngine engine) => engine.RequireSystem<AudioSystem>();
 
     /// <summary>Silences every sound (a settings switch); requests are dropped while set.</summary>
     public bool Muted { get; set; }
@@ -37,10 +27,10 @@ public sealed class AudioSystem : EngineSystem
 
     public void Play(GameSound sound, float volume = 1f)
     {
-        if (_requestFrame != _engine.Time.FrameCount)
+        if (_requestFrame != Engine.Time.FrameCount)
         {
             _requests.Clear();
-            _requestFrame = _engine.Time.FrameCount;
+            _requestFrame = Engine.Time.FrameCount;
         }
         if (Muted || _requests.Count >= MaxRequestsPerFrame) return;
         var v = Math.Clamp(volume * MasterVolume, 0f, 1f);

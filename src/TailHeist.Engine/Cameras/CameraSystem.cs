@@ -33,9 +33,6 @@ public sealed class CameraSystem : EngineSystem
         for (var i = 0; i < _directors.Count; i++) _directors[i].Direct(_shots, seconds);
     }
 
-    internal static CameraSystem Require(GameEngine engine, Component user) =>
-        engine.GetSystem<CameraSystem>() ?? throw new InvalidOperationException(
-            $"{user.GetType().Name} on '{user.Owner.Name}' needs the camera system: call engine.UseMotion() when setting up the engine.");
 
     internal void AddCamera(CameraView camera) => _cameras.Add(camera);
 

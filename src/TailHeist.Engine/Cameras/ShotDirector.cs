@@ -48,11 +48,12 @@ public sealed class ShotDirector : Component
         Apply(IsBlending ? ShotPose.Lerp(_from, best.Pose, _blend.Weight(_elapsed)) : best.Pose);
     }
 
+    protected override void OnCreated() => _system = Engine.RequireSystem<CameraSystem>(this);
+
     protected override void OnSwitchedOn()
     {
-        _system ??= CameraSystem.Require(Engine, this);
         _camera = Owner.Get<CameraView>();
-        _system.AddDirector(this);
+        _system!.AddDirector(this);
     }
 
     protected override void OnSwitchedOff() => _system?.RemoveDirector(this);

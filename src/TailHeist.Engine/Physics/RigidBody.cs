@@ -178,7 +178,7 @@ public sealed class RigidBody : Component
         AddVelocityChange(direction * (strength * falloff));
     }
 
-    protected override void OnCreated() => World = PhysicsWorld.Require(Engine, this);
+    protected override void OnCreated() => World = Engine.RequireSystem<PhysicsWorld>(this);
 
     protected override void OnSwitchedOn()
     {

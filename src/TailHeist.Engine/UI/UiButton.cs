@@ -48,7 +48,7 @@ public sealed class UiButton : UiControl
     public void Press()
     {
         if (!IsActiveAndEnabled || !Interactable) return;
-        if (ClickSound) AudioSystem.Of(Engine).Play(GameSound.ButtonClick);
+        if (ClickSound) Audio.Play(GameSound.ButtonClick);
         _operation?.Invoke();
         Clicked?.Invoke();
     }

@@ -10,39 +10,26 @@ namespace TailHeist.Engine;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
-    private readonly GameEngine _engine;
-    private readonly InputState _input;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiCanvas> _ordered = new();
     private readonly List<CameraView> _cameraScratch = new();
     private readonly List<UiControl> _focusScratch = new();
+    private InputState _input = null!; // found at boot, before any frame
     private bool _orderDirty;
     private UiControl? _hovered;
     private UiControl? _held;
     private CameraView? _mainCamera;
 
-    private UiSystem(GameEngine engine)
-    {
-        _engine = engine;
-        _input = InputSystem.Of(engine).State;
-        // Widgets play sounds while the systems are being stepped, when adding a system is not allowed.
-        AudioSystem.Of(engine);
-    }
+    /// <summary>The engine's widget system, which must have been added at boot.</summary>
+    public static UiSystem Of(GameEngine engine) => engine.RequireSystem<UiSystem>();
 
-    /// <summary>The engine's widget system, added with the input and audio systems on first use.</summary>
-    public static UiSystem Of(GameEngine engine)
-    {
-        var system = engine.GetSystem<UiSystem>();
-        if (system != null) return system;
-        system = new UiSystem(engine);
-        engine.AddSystem(system);
-        return system;
-    }
+    /// <summary>Widgets read the pointer and keys, and buttons play their click.</summary>
+    public override IReadOnlyList<Type> Needs { get; } = [typeof(InputSystem), typeof(AudioSystem)];
 
     /// <summary>After the camera brain, before the input state ends its frame.</summary>
     public override int Order => 1000;
 
-    public ScreenSize Screen => _engine.Screen;
+    public ScreenSize Screen => Engine.Screen;
 
     /// <summary>The control with the keyboard focus (an input field being edited), if any.</summary>
     public UiControl? Focused { get; private set; }
@@ -65,7 +52,7 @@ public sealed class UiSystem : EngineSystem
             if (_mainCamera is { IsActiveAndEnabled: true, IsMain: true }) return _mainCamera;
             _mainCamera = null;
             _cameraScratch.Clear();
-            _engine.FindAll(_cameraScratch);
+            Engine.FindAll(_cameraScratch);
             foreach (var camera in _cameraScratch)
                 if (camera.IsActiveAndEnabled && camera.IsMain) _mainCamera ??= camera;
             _cameraScratch.Clear();
@@ -116,6 +103,8 @@ public sealed class UiSystem : EngineSystem
         HandlePointer();
         HandleKeys();
     }
+
+    protected internal override void Booted() => _input = Engine.RequireSystem<InputSystem>().State;
 
     internal void AddCanvas(UiCanvas canvas)
     {

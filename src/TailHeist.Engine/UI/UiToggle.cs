@@ -43,7 +43,7 @@ public sealed class UiToggle : UiControl
     protected internal override void PointerWentUp(Vector2 screenPoint, bool over)
     {
         if (!over) return;
-        AudioSystem.Of(Engine).Play(GameSound.ButtonClick);
+        Audio.Play(GameSound.ButtonClick);
         IsOn = !IsOn;
     }
 

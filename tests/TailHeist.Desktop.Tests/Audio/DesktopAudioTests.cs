@@ -12,6 +12,7 @@ public sealed class DesktopAudioTests
     {
         using var host = new HeadlessHost();
         var engine = host.Engine;
+        engine.AddSystem(new AudioSystem());
         using var audio = new DesktopAudio();
 
         for (var frame = 0; frame < 3; frame++)

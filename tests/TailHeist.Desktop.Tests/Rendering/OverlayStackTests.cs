@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TailHeist.Desktop.Rendering;
 using TailHeist.Engine;
+using TailHeist.Game;
 using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests;
@@ -20,7 +21,7 @@ public sealed class OverlayStackTests(WindowFixture window)
     /// <summary>The wall and the card; the camera's overlays are made by <paramref name="stack"/>.</summary>
     private static void BuildEdge(Action<CameraView> stack)
     {
-        GameEngine.Current!.UseMotion();
+        GameBoot.AddSystems(GameEngine.Current!);
         var camera = SceneKit.Camera(new Vector3(0, 0, -5f), Vector3.Zero);
         camera.Background = Black;
         var wall = SceneKit.Shape("Wall", Primitive.Box, new Vector3(-10f, 0, 0), new Vector3(20f, 20f, 0.1f), White);

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using TailHeist.Desktop.Rendering;
 using TailHeist.Engine;
+using TailHeist.Game;
 using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests;
@@ -22,7 +23,7 @@ public static class SceneShots
         Render(drawer, () =>
         {
             var engine = GameEngine.Current!;
-            engine.UseMotion();
+            GameBoot.AddSystems(engine);
             TestScenes.Register(engine);
             engine.Scenes.LoadNow(TestScenes.SceneName(name));
         }, frames, seed);

@@ -2,7 +2,7 @@ using TailHeist.Engine;
 
 namespace TailHeist.Engine.Tests.Audio;
 
-public sealed class SoundSourceTests : EngineTest
+public sealed class SoundSourceTests() : EngineTest(new AudioSystem())
 {
     [Fact]
     public void Play_QueuesARequestUnlessMutedOrSwitchedOff()
