@@ -90,10 +90,11 @@ public abstract class Component
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
-    /// <summary>Calls the named parameterless operation of this component after <paramref name="seconds"/> of game time.</summary>
+    /// <summary>Calls the named parameterless operation of this component (public or not, on its type or a base) after <paramref name="seconds"/> of game time.</summary>
+    /// <exception cref="ArgumentException">The component has no operation of that name.</exception>
     public Routine CallLater(string operation, float seconds)
     {
-        var routine = StartRoutine(Engine.Routines.DelayedCall(this, operation, seconds));
+        var routine = StartRoutine(RoutineRunner.DelayedCall(this, operation, seconds));
         routine.DelayedOperation = operation;
         return routine;
     }

@@ -54,7 +54,7 @@ public sealed class FaultCountTests : IDisposable
         }
     }
 
-    public enum Path { FrameHook, SwitchOffHook, RemovalHook, Routine, DelayedCall, ClipEvent, TriggerEntry, ParticlesStopped, System }
+    public enum Path { FrameHook, SwitchOffHook, RemovalHook, Routine, DelayedCall, ClipEvent, TriggerEntry, ParticlesStopped, ButtonOperation, System }
 
     [Theory]
     [InlineData(Path.FrameHook, "Breaks on 'breaker' failed: boom")]
@@ -65,6 +65,7 @@ public sealed class FaultCountTests : IDisposable
     [InlineData(Path.ClipEvent, "Breaks on 'breaker' failed: boom")]
     [InlineData(Path.TriggerEntry, "Breaks on 'breaker' failed: boom")]
     [InlineData(Path.ParticlesStopped, "Breaks on 'breaker' failed: boom")]
+    [InlineData(Path.ButtonOperation, "Breaks on 'breaker' failed: boom")]
     [InlineData(Path.System, "BreakingSystem failed: boom")]
     public void FailureByAnyPath_IsCountedKeptAndLogged_AndTheGamePlaysOn(Path path, string expected)
     {
@@ -98,6 +99,11 @@ public sealed class FaultCountTests : IDisposable
             case Path.TriggerEntry:
                 Engine.AddSystem(new PhysicsWorld());
                 break;
+            case Path.ButtonOperation:
+                Engine.AddSystem(new InputSystem());
+                Engine.AddSystem(new AudioSystem());
+                Engine.AddSystem(new UiSystem());
+                break;
         }
         var breaker = new SceneObject("breaker");
         switch (path)
@@ -129,6 +135,14 @@ public sealed class FaultCountTests : IDisposable
                 var visitor = new SceneObject("visitor") { Position = new Vector3(0.2f, 0, 0) };
                 visitor.AddComponent<SphereCollider>();
                 visitor.AddComponent<RigidBody>().UseGravity = false;
+                break;
+            case Path.ButtonOperation:
+                var canvas = UiBuilder.Canvas();
+                var button = UiBuilder.Button(canvas.Owner, "Go", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 80), "Go", Rgba.White, () => { });
+                button.IsDefault = true;
+                button.BindOperation(breaker.AddComponent<Breaks>(), "Boom");
+                // Enter presses the default button while the widgets handle the frame's input.
+                Engine.RequireSystem<InputSystem>().State.SetKey(InputKey.Enter, true);
                 break;
             case Path.ParticlesStopped:
                 breaker.AddComponent<Breaks>();
