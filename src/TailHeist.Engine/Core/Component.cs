@@ -9,7 +9,9 @@ namespace TailHeist.Engine;
 /// Hooks run on the main thread, in this order:
 /// <list type="number">
 /// <item><see cref="OnCreated"/>: once, while the component is added (before the add returns), or
-/// while its template is instantiated, parents first.</item>
+/// while its template is instantiated, parents first: after the template's builder and the set-up
+/// given to <see cref="Template.Instantiate(SceneObject?, Action{SceneObject})"/>, so it is the
+/// first hook to see the values both gave. Look up the systems the component works with here.</item>
 /// <item><see cref="OnSwitchedOn"/>: each time it becomes enabled on an object active in the tree;
 /// the first time right after creation.</item>
 /// <item><see cref="OnFirstStep"/>: once, before its first physics step or frame step.</item>
@@ -22,6 +24,9 @@ namespace TailHeist.Engine;
 /// Traps: destruction is deferred to the end of the frame, so a destroyed object still runs the rest
 /// of the current frame's hooks; routines end when the object is deactivated or destroyed and do not
 /// come back on reactivation; a reference kept across frames must be checked with <see cref="IsAlive"/>.
+/// A hook that throws is logged against its component and counted in <see cref="GameEngine.FaultCount"/>;
+/// the switch, step or destruction it was part of goes on for everyone else (an exception from
+/// <see cref="OnCreated"/> goes to the code that added the component or instantiated its template).
 /// </remarks>
 public abstract class Component
 {
