@@ -20,7 +20,6 @@ public sealed class SceneDirector
     private readonly Dictionary<string, Func<SceneSetup>> _registered = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> _loads = new();
     private readonly Scene[] _loaded;
-    private (string Name, SceneSetup Setup, SceneBuildException? Failure) _activating;
 
     internal SceneDirector(GameEngine engine)
     {
@@ -121,16 +120,14 @@ public sealed class SceneDirector
     {
         // Hooks that fail while the scenes change are passed on (when the engine is set to) only
         // once the change is complete, so that a test sees the failure and a whole scene.
-        _activating = (name, setup, null);
-        _engine.WalkHoldingFailures(this, static director => director.ActivateHeld());
-        var failure = _activating.Failure;
-        _activating = default;
+        SceneBuildException? failure = null;
+        _engine.WalkHoldingFailures(this, director => failure = director.ReplaceAndBuild(name, setup));
         return failure;
     }
 
-    private void ActivateHeld()
+    private SceneBuildException? ReplaceAndBuild(string name, SceneSetup setup)
     {
-        var (name, setup, _) = _activating;
+        SceneBuildException? failure = null;
         ReplaceActiveScene(new Scene(name));
         try
         {
@@ -138,13 +135,13 @@ public sealed class SceneDirector
         }
         catch (Exception e)
         {
-            var failure = new SceneBuildException(name, e);
+            failure = new SceneBuildException(name, e);
             _engine.NoteFailure(failure.Message, e);
             ReplaceActiveScene(new Scene(name));
-            _activating.Failure = failure;
         }
         Activated?.Invoke(ActiveScene);
         _engine.NotifySceneActivated(ActiveScene);
+        return failure;
     }
 
     private void ReplaceActiveScene(Scene next)

@@ -210,4 +210,22 @@ public sealed class SceneLoadTests : EngineTest
         Engine.Scenes.LoadNow("After");
         Assert.False(left.IsAlive);
     }
+
+    [Fact]
+    public void DestructionHookThatThrowsDuringTheChange_IsPassedOnOnlyOnceTheNewSceneIsBuilt()
+    {
+        Engine.Scenes.Register("Next", _ => new SceneObject("next-root"));
+        new SceneObject("old").AddComponent<FailingComponent>().FailIn = "removed";
+        var load = Engine.Scenes.LoadInBackground("Next");
+        load.AllowActivation = true;
+
+        var e = Assert.Throws<HookFailedException>(() => Host.Step());
+
+        Assert.StartsWith("FailingComponent on 'old' failed", e.Message);
+        Assert.True(load.IsDone);
+        Assert.False(load.Failed);
+        Assert.Equal("Next", Engine.Scenes.ActiveScene.Name);
+        Assert.NotNull(Engine.FindObject("next-root"));
+        Assert.Null(Engine.FindObject("old"));
+    }
 }
