@@ -77,8 +77,8 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         public StepTimer(PhysicsWorld world)
         {
-            Start = new Mark(this, -1, isStart: true);
-            Stop = new Mark(this, 1, isStart: false);
+            Start = new StartMark(this);
+            Stop = new StopMark(this);
             _world = world;
         }
 
@@ -118,15 +118,17 @@ public sealed class PhysicsBenchmark : IBenchmark
             Count++;
         }
 
-        private sealed class Mark(StepTimer timer, int order, bool isStart) : EngineSystem
+        // Two types, as an engine takes one system of each type: they run just before and after the world.
+        private sealed class StartMark(StepTimer timer) : EngineSystem
         {
-            public override int Order => order;
+            public override int Order => -1;
+            public override void PhysicsStep(float seconds) => timer.Opened();
+        }
 
-            public override void PhysicsStep(float seconds)
-            {
-                if (isStart) timer.Opened();
-                else timer.Closed();
-            }
+        private sealed class StopMark(StepTimer timer) : EngineSystem
+        {
+            public override int Order => 1;
+            public override void PhysicsStep(float seconds) => timer.Closed();
         }
     }
 }

@@ -1,3 +1,4 @@
+using TailHeist.Game;
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
@@ -92,7 +93,7 @@ public sealed class RenderBenchmark : IBenchmark
     private static GameEngine BusyArena()
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1, PrepareScenesInline = true });
-        engine.UseMotion();
+        GameBoot.AddSystems(engine);
         TestScenes.Register(engine);
         engine.Scenes.LoadNow(TestScenes.SceneName("busy-arena"));
         return engine;

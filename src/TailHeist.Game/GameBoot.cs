@@ -10,16 +10,27 @@ public static class GameBoot
 {
     public static void Configure(GameEngine engine)
     {
-        // Subsystems go in before the first scene, so every body, camera and widget finds its system:
-        // physics and navigation; animation, rigs, the camera brain and particles; widgets, pointer
-        // and keys, and sound requests.
-        engine.AddSystem(new PhysicsWorld(ArenaLayers.Matrix()));
-        engine.AddSystem(new NavigationSystem { BakeSettings = ArenaNavigation.BakeSettings });
-        engine.UseMotion();
-        UiSystem.Of(engine);
+        AddSystems(engine);
+        // Every system is in: fix the set, so a missing one is named here and not by the first
+        // component that needs it.
+        engine.Boot();
         GameSounds.Register(engine);
         PauseMenu.Install(engine);
         GameScenes.Register(engine);
         TestScenes.Register(engine);
+    }
+
+    /// <summary>Every subsystem the game uses, each once, with the arena's layers and floor.</summary>
+    public static void AddSystems(GameEngine engine)
+    {
+        engine.AddSystem(new PhysicsWorld(ArenaLayers.Matrix()));
+        engine.AddSystem(new NavigationSystem { BakeSettings = ArenaNavigation.BakeSettings });
+        engine.AddSystem(new AnimationSystem());
+        engine.AddSystem(new RigSystem());
+        engine.AddSystem(new CameraSystem());
+        engine.AddSystem(new ParticleSimulation());
+        engine.AddSystem(new InputSystem());
+        engine.AddSystem(new AudioSystem());
+        engine.AddSystem(new UiSystem());
     }
 }

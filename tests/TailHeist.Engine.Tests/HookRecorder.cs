@@ -25,12 +25,13 @@ public sealed class HookRecorder : Component
     protected override void OnRemoved() => Note("removed");
 }
 
-/// <summary>A fresh headless engine per test, disposed at the end.</summary>
+/// <summary>A fresh headless engine per test, with the systems it is given (none: a bare engine), disposed at the end.</summary>
 public abstract class EngineTest : IDisposable
 {
-    protected EngineTest()
+    protected EngineTest(params EngineSystem[] systems)
     {
         Host = new HeadlessHost();
+        foreach (var system in systems) Host.Engine.AddSystem(system);
     }
 
     protected HeadlessHost Host { get; }

@@ -31,8 +31,10 @@ public sealed class DesktopAudio : IDisposable
     public void Play(GameEngine engine)
     {
         if (!_opened) Open(engine.Log);
-        var audio = AudioSystem.Of(engine);
         _requests.Clear();
+        // An engine without the audio system asks for no sound.
+        var audio = engine.GetSystem<AudioSystem>();
+        if (audio == null) return;
         audio.TakePending(_requests);
         if (!HasDevice) return;
         if (_made < audio.Sounds.Entries.Count) MakeNew(audio.Sounds, engine.Log);

@@ -38,10 +38,12 @@ public sealed class DesktopInput
         // Widgets are laid out in drawn pixels; on a high-density display the pointer comes in window units.
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        UiSystem.Of(engine).Screen.Set(width, height);
+        engine.Screen.Set(width, height);
         var pixelsPerUnit = new System.Numerics.Vector2(
             width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        var input = InputSystem.Of(engine).State;
+        // An engine without the input system takes no input.
+        var input = engine.GetSystem<InputSystem>()?.State;
+        if (input == null) return;
 
         // A window in the background keeps nothing held, so the player does not run off on their own.
         if (!Raylib.IsWindowFocused())

@@ -43,8 +43,10 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
     public void Draw(GameEngine engine, int screenWidth, int screenHeight)
     {
         if (_text == null) throw new InvalidOperationException("UiRenderer.Load must be called once the window is open.");
-        var ui = UiSystem.Of(engine);
-        ui.Screen.Set(screenWidth, screenHeight);
+        engine.Screen.Set(screenWidth, screenHeight);
+        // An engine without the widget system has no widgets to draw.
+        var ui = engine.GetSystem<UiSystem>();
+        if (ui == null) return;
         var canvases = ui.DrawOrder;
         for (var i = 0; i < canvases.Count; i++)
         {

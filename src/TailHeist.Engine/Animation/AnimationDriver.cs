@@ -1,13 +1,10 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace TailHeist.Engine;
 
 /// <summary>
 /// Plays named states on layers and holds the float, bool and integer parameters that motions read.
 /// Layers are stepped in the animation phase of each frame (after the routines, before the rigs),
-/// lowest first. Clip events call a named parameterless operation (public or not) on every component
-/// of this object that has one.
+/// lowest first. Clip events call a named parameterless operation (public or not, on the component's
+/// type or a base) on every component of this object that has one.
 /// </summary>
 /// <remarks>
 /// Traps: a state played from a frame step or a routine shows its first pose, at time 0 and with its
@@ -19,8 +16,6 @@ namespace TailHeist.Engine;
 /// </remarks>
 public sealed class AnimationDriver : Component
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
-
     private readonly List<MotionLayer> _layers = new();
     private readonly List<Component> _componentScratch = new();
     private AnimationSystem? _system;
@@ -122,7 +117,7 @@ public sealed class AnimationDriver : Component
             if (!receiver.Target.IsAlive) continue;
             try
             {
-                receiver.Call();
+                receiver.Call(receiver.Target);
             }
             catch (Exception e)
             {
@@ -131,12 +126,9 @@ public sealed class AnimationDriver : Component
         }
     }
 
-    protected override void OnSwitchedOn()
-    {
-        _system ??= Engine.GetSystem<AnimationSystem>() ?? throw new InvalidOperationException(
-            $"AnimationDriver on '{Owner.Name}' needs the animation system: call engine.UseMotion() when setting up the engine.");
-        _system.Add(this);
-    }
+    protected override void OnCreated() => _system = Engine.RequireSystem<AnimationSystem>(this);
+
+    protected override void OnSwitchedOn() => _system!.Add(this);
 
     protected override void OnSwitchedOff() => _system?.Remove(this);
 
@@ -160,9 +152,8 @@ public sealed class AnimationDriver : Component
             Owner.GetAll(_componentScratch);
             foreach (var component in _componentScratch)
             {
-                var method = Operations.GetOrAdd((component.GetType(), operation), static key =>
-                    key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-                if (method != null) found.Add(new ClipEventReceiver(component, method.CreateDelegate<Action>(component)));
+                var call = NamedOperations.Find(component.GetType(), operation);
+                if (call != null) found.Add(new ClipEventReceiver(component, call));
             }
             _componentScratch.Clear();
             if (found.Count == 0)

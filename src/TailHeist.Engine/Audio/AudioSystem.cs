@@ -11,22 +11,12 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>More requests than this in one frame are dropped: a pile-up would only be noise.</summary>
     public const int MaxRequestsPerFrame = 32;
 
-    private readonly GameEngine _engine;
     private readonly List<SoundRequest> _requests = new(MaxRequestsPerFrame);
     private readonly HashSet<int> _reportedUnknown = new();
     private long _requestFrame = -1;
 
-    private AudioSystem(GameEngine engine) => _engine = engine;
-
-    /// <summary>The engine's audio system, added on first use.</summary>
-    public static AudioSystem Of(GameEngine engine)
-    {
-        var system = engine.GetSystem<AudioSystem>();
-        if (system != null) return system;
-        system = new AudioSystem(engine);
-        engine.AddSystem(system);
-        return system;
-    }
+    /// <summary>The engine's audio system, which must have been added at boot.</summary>
+    public static AudioSystem Of(GameEngine engine) => engine.RequireSystem<AudioSystem>();
 
     /// <summary>The recipe of every sound the game can play, registered at boot.</summary>
     public SoundCatalog Sounds { get; } = new();
@@ -46,13 +36,13 @@ public sealed class AudioSystem : EngineSystem
         if (sound.IsNone) return;
         if (!Sounds.Contains(sound))
         {
-            if (_reportedUnknown.Add(sound.Value)) _engine.Log.Warning($"Asked to play {sound}, which has no recipe: it stays silent.");
+            if (_reportedUnknown.Add(sound.Value)) Engine.Log.Warning($"Asked to play {sound}, which has no recipe: it stays silent.");
             return;
         }
-        if (_requestFrame != _engine.Time.FrameCount)
+        if (_requestFrame != Engine.Time.FrameCount)
         {
             _requests.Clear();
-            _requestFrame = _engine.Time.FrameCount;
+            _requestFrame = Engine.Time.FrameCount;
         }
         if (Muted || _requests.Count >= MaxRequestsPerFrame) return;
         var v = Math.Clamp(volume * MasterVolume, 0f, 1f);

@@ -52,10 +52,11 @@ public sealed class CameraShot : Component
         }
     }
 
+    protected override void OnCreated() => _system = Engine.RequireSystem<CameraSystem>(this);
+
     protected override void OnSwitchedOn()
     {
-        _system ??= CameraSystem.Require(Engine, this);
-        _system.AddShot(this);
+        _system!.AddShot(this);
         Place();
     }
 

@@ -37,10 +37,6 @@ public sealed class CameraSystem : EngineSystem
     /// <summary>The main camera of <paramref name="engine"/>; none while it has no camera system.</summary>
     public static CameraView? MainOf(GameEngine engine) => engine.GetSystem<CameraSystem>()?.MainCamera;
 
-    internal static CameraSystem Require(GameEngine engine, Component user) =>
-        engine.GetSystem<CameraSystem>() ?? throw new InvalidOperationException(
-            $"{user.GetType().Name} on '{user.Owner.Name}' needs the camera system: call engine.UseMotion() when setting up the engine.");
-
     internal void AddCamera(CameraView camera) => _cameras.Add(camera);
 
     internal void RemoveCamera(CameraView camera) => _cameras.Remove(camera);

@@ -124,11 +124,10 @@ public sealed class CameraView : Component
 
     private ScreenSize Screen => Engine.Screen;
 
-    protected override void OnSwitchedOn()
-    {
-        _system ??= CameraSystem.Require(Engine, this);
-        _system.AddCamera(this);
-    }
+    // A camera also works without the camera system (a bare engine draws through it all the same).
+    protected override void OnCreated() => _system = Engine.GetSystem<CameraSystem>();
+
+    protected override void OnSwitchedOn() => _system?.AddCamera(this);
 
     protected override void OnSwitchedOff() => _system?.RemoveCamera(this);
 

@@ -1,15 +1,15 @@
 namespace TailHeist.Engine;
 
-/// <summary>Registers the animation, rig, camera and particle systems.</summary>
+/// <summary>Adds the animation, rig, camera and particle systems, for set-ups that want all four.</summary>
 public static class MotionSetup
 {
-    /// <summary>Adds each motion system the engine does not have yet; safe to call twice.</summary>
+    /// <summary>Adds the four motion systems; like every system, at boot and once.</summary>
     public static GameEngine UseMotion(this GameEngine engine)
     {
-        if (engine.GetSystem<AnimationSystem>() == null) engine.AddSystem(new AnimationSystem());
-        if (engine.GetSystem<RigSystem>() == null) engine.AddSystem(new RigSystem());
-        if (engine.GetSystem<CameraSystem>() == null) engine.AddSystem(new CameraSystem());
-        if (engine.GetSystem<ParticleSimulation>() == null) engine.AddSystem(new ParticleSimulation());
+        engine.AddSystem(new AnimationSystem());
+        engine.AddSystem(new RigSystem());
+        engine.AddSystem(new CameraSystem());
+        engine.AddSystem(new ParticleSimulation());
         return engine;
     }
 }

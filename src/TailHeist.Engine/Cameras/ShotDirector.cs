@@ -91,12 +91,13 @@ public sealed class ShotDirector : Component
         return pose with { Position = pose.Position + offset * amount };
     }
 
+    protected override void OnCreated() => _system = Engine.RequireSystem<CameraSystem>(this);
+
     protected override void OnSwitchedOn()
     {
-        _system ??= CameraSystem.Require(Engine, this);
         _camera = Owner.Get<CameraView>();
         _hasSteady = false;
-        _system.AddDirector(this);
+        _system!.AddDirector(this);
     }
 
     protected override void OnSwitchedOff() => _system?.RemoveDirector(this);

@@ -9,7 +9,9 @@ namespace TailHeist.Engine;
 /// Hooks run on the main thread, in this order:
 /// <list type="number">
 /// <item><see cref="OnCreated"/>: once, while the component is added (before the add returns), or
-/// while its template is instantiated, parents first.</item>
+/// while its template is instantiated, parents first: after the template's builder and the set-up
+/// given to <see cref="Template.Instantiate(SceneObject?, Action{SceneObject})"/>, so it is the
+/// first hook to see the values both gave. Look up the systems the component works with here.</item>
 /// <item><see cref="OnSwitchedOn"/>: each time it becomes enabled on an object active in the tree;
 /// the first time right after creation.</item>
 /// <item><see cref="OnFirstStep"/>: once, before its first physics step or frame step.</item>
@@ -22,6 +24,9 @@ namespace TailHeist.Engine;
 /// Traps: destruction is deferred to the end of the frame, so a destroyed object still runs the rest
 /// of the current frame's hooks; routines end when the object is deactivated or destroyed and do not
 /// come back on reactivation; a reference kept across frames must be checked with <see cref="IsAlive"/>.
+/// A hook that throws is logged against its component and counted in <see cref="GameEngine.FaultCount"/>;
+/// the switch, step or destruction it was part of goes on for everyone else (an exception from
+/// <see cref="OnCreated"/> goes to the code that added the component or instantiated its template).
 /// </remarks>
 public abstract class Component
 {
@@ -35,6 +40,7 @@ public abstract class Component
     public GameEngine Engine => Owner.Engine;
 
     public bool IsAlive => _owner != null && _owner.IsAlive && !IsRemoved;
+    internal SceneObject? OwnerOrNull => _owner;
     internal bool IsRemoved { get; private set; }
     internal bool IsCreated { get; private set; }
     internal bool IsSwitchedOn { get; private set; }
@@ -89,10 +95,11 @@ public abstract class Component
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
-    /// <summary>Calls the named parameterless operation of this component after <paramref name="seconds"/> of game time.</summary>
+    /// <summary>Calls the named parameterless operation of this component (public or not, on its type or a base) after <paramref name="seconds"/> of game time.</summary>
+    /// <exception cref="ArgumentException">The component has no operation of that name.</exception>
     public Routine CallLater(string operation, float seconds)
     {
-        var routine = StartRoutine(Engine.Routines.DelayedCall(this, operation, seconds));
+        var routine = StartRoutine(RoutineRunner.DelayedCall(this, operation, seconds));
         routine.DelayedOperation = operation;
         return routine;
     }
@@ -120,16 +127,31 @@ public abstract class Component
         var shouldBeOn = _enabled && !IsRemoved && _owner.IsAlive && _owner.IsActiveInTree && !_owner.IsDormant;
         if (shouldBeOn == IsSwitchedOn) return;
         IsSwitchedOn = shouldBeOn;
+        // The switch is made before the hook runs, so a hook that throws leaves it made.
         if (shouldBeOn)
         {
             Engine.Hooks.Join(this);
-            OnSwitchedOn();
+            try
+            {
+                OnSwitchedOn();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportHookFailure(this, e);
+            }
         }
         else
         {
             Engine.Hooks.Leave(this);
             Engine.Routines.StopAll(this);
-            OnSwitchedOff();
+            try
+            {
+                OnSwitchedOff();
+            }
+            catch (Exception e)
+            {
+                Engine.ReportHookFailure(this, e);
+            }
         }
     }
 
@@ -143,7 +165,15 @@ public abstract class Component
         }
         IsRemoved = true;
         Engine.Routines.StopAll(this);
-        if (IsCreated) OnRemoved();
+        if (!IsCreated) return;
+        try
+        {
+            OnRemoved();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportHookFailure(this, e);
+        }
     }
 
     internal void RemoveNow()

@@ -1,37 +1,16 @@
 namespace TailHeist.Engine;
 
-/// <summary>Settings an engine is made with.</summary>
-public sealed record EngineOptions
-{
-    /// <summary>Seed of the one random source of the game.</summary>
-    public int Seed { get; init; } = 1;
-
-    /// <summary>The key-value store; an in-memory one when not given.</summary>
-    public IKeyValueStore? Store { get; init; }
-
-    public GameLog? Log { get; init; }
-
-    /// <summary>Throw exceptions out of hooks and routines instead of logging them (tests want this).</summary>
-    public bool RethrowFailures { get; init; }
-
-    /// <summary>Run scene preparation on the calling thread at the start of a load, which makes loads exact in tests.</summary>
-    public bool PrepareScenesInline { get; init; }
-}
-
 /// <summary>
 /// The engine: scenes of objects and their components, time, routines and the services every part
 /// of the game reaches. One engine runs on one thread, which is its main thread.
 /// </summary>
-public sealed class GameEngine : IDisposable
+public sealed partial class GameEngine : IDisposable
 {
     [ThreadStatic] private static GameEngine? _current;
 
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<SceneObject> _destroyBatch = new();
     private readonly List<Component> _removeQueue = new();
-    private readonly List<EngineSystem> _systems = new();
-    private readonly List<EngineSystem> _pendingSystems = new();
-    private bool _inFrame;
     private bool _disposed;
 
     public GameEngine(EngineOptions? options = null)
@@ -66,30 +45,10 @@ public sealed class GameEngine : IDisposable
     public ScreenSize Screen { get; } = new();
     internal HookLists Hooks { get; }
     internal RoutineRunner Routines { get; }
+    internal ChildSnapshots ChildSnapshots { get; } = new();
 
     /// <summary>Makes this engine the current one of the calling thread (for hosts that step several engines on one thread).</summary>
     public void MakeCurrent() => _current = this;
-
-    /// <summary>Adds a subsystem; one added while a frame runs joins at the end of that frame.</summary>
-    public void AddSystem(EngineSystem system)
-    {
-        if (_inFrame)
-        {
-            _pendingSystems.Add(system);
-            return;
-        }
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-    }
-
-    public T? GetSystem<T>() where T : EngineSystem
-    {
-        foreach (var s in _systems)
-            if (s is T t) return t;
-        foreach (var s in _pendingSystems)
-            if (s is T t) return t;
-        return null;
-    }
 
     /// <summary>
     /// One frame: fixed physics steps for the game time that has built up (each: the behaviours'
@@ -101,20 +60,8 @@ public sealed class GameEngine : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _current = this;
-        _inFrame = true;
-        try
-        {
-            RunFrameSteps(realSeconds, draw);
-        }
-        finally
-        {
-            _inFrame = false;
-        }
-        if (_pendingSystems.Count > 0)
-        {
-            foreach (var s in _pendingSystems) AddSystem(s);
-            _pendingSystems.Clear();
-        }
+        Boot();
+        RunFrameSteps(realSeconds, draw);
     }
 
     private void RunFrameSteps(float realSeconds, Action? draw)
@@ -127,7 +74,7 @@ public sealed class GameEngine : IDisposable
             Time.InPhysicsStep = true;
             Hooks.RunPendingStarts(this);
             Hooks.RunPhysicsSteps(this);
-            foreach (var s in _systems) s.PhysicsStep(GameClock.PhysicsStepSeconds);
+            RunSystems(SystemPhase.Physics, GameClock.PhysicsStepSeconds);
             Time.PhysicsStepCount++;
             Time.InPhysicsStep = false;
         }
@@ -135,9 +82,9 @@ public sealed class GameEngine : IDisposable
         Hooks.RunPendingStarts(this);
         Hooks.RunFrames(this);
         Routines.ResumeAll();
-        foreach (var s in _systems) s.Animate(Time.FrameDelta);
+        RunSystems(SystemPhase.Animate, Time.FrameDelta);
         Hooks.RunLateFrames(this);
-        foreach (var s in _systems) s.AfterLateFrame(Time.FrameDelta);
+        RunSystems(SystemPhase.AfterLateFrame, Time.FrameDelta);
 
         draw?.Invoke();
 
@@ -185,48 +132,36 @@ public sealed class GameEngine : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        foreach (var scene in Scenes.AllScenes)
-            foreach (var root in scene.Roots.ToArray())
-                root.Destroy();
-        FinishDestruction();
-        foreach (var s in _systems) (s as IDisposable)?.Dispose();
         _disposed = true;
-        Log.Flush();
-        if (_current == this) _current = null;
+        try
+        {
+            foreach (var scene in Scenes.AllScenes)
+                foreach (var root in scene.Roots.ToArray())
+                    root.Destroy();
+            FinishDestruction();
+        }
+        catch (HookFailedException e)
+        {
+            // Shutting down: a hook that breaks is told, and everything else still goes.
+            Log.Error(e.Message);
+        }
+        finally
+        {
+            foreach (var s in _systems) (s as IDisposable)?.Dispose();
+            Log.Flush();
+            if (_current == this) _current = null;
+        }
     }
 
     internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
 
     internal void QueueRemove(Component component) => _removeQueue.Add(component);
 
-    internal void Guard(Component c, Action<Component> hook)
-    {
-        try
-        {
-            hook(c);
-        }
-        catch (Exception e)
-        {
-            ReportHookFailure(c, e);
-        }
-    }
-
-    internal void ReportHookFailure(Component c, Exception e)
-    {
-        var where = c.IsAlive ? $"{c.GetType().Name} on '{c.Owner.Name}'" : c.GetType().Name;
-        if (Options.RethrowFailures)
-            throw new HookFailedException($"{where} failed: {e.Message}", e);
-        Log.Error($"{where} failed: {e}");
-    }
-
     internal void FlushDestructionForSceneChange() => FinishDestruction();
 
-    internal void NotifySceneActivated(Scene scene)
-    {
-        foreach (var s in _systems) s.SceneActivated(scene);
-    }
+    private void FinishDestruction() => WalkHoldingFailures(this, static engine => engine.FinishDestructionWalk());
 
-    private void FinishDestruction()
+    private void FinishDestructionWalk()
     {
         // Destruction hooks may destroy more; keep going until nothing is left.
         while (_destroyQueue.Count > 0 || _removeQueue.Count > 0)
@@ -260,5 +195,3 @@ public sealed class GameEngine : IDisposable
     }
 }
 
-/// <summary>A hook or routine threw while the engine was set to pass failures on.</summary>
-public sealed class HookFailedException(string message, Exception inner) : Exception(message, inner);

@@ -64,6 +64,10 @@ public sealed partial class SceneObject
     {
         ThrowIfGone();
         if (parent == Parent) return;
+        if (IsBeingFinished)
+            throw new InvalidOperationException($"'{Name}' is being destroyed and cannot be moved.");
+        if (parent != null && !parent.IsAlive)
+            throw new InvalidOperationException($"'{Name}' cannot be put under '{parent.Name}', which was destroyed.");
         if (parent != null && (parent == this || parent.IsDescendantOf(this)))
             throw new InvalidOperationException($"'{Name}' cannot be put under '{parent.Name}', which is itself or below it.");
         if (parent != null && parent.IsDormant != IsDormant)
@@ -89,7 +93,7 @@ public sealed partial class SceneObject
 
         if (keepWorldPlacement) SetWorldPlacementRaw(position, rotation, scale);
         MarkWorldDirty(force: true);
-        RefreshActiveInTree();
+        Engine.WalkHoldingFailures(this, static o => o.RefreshActiveInTree());
     }
 
     /// <summary>Links a dormant template root under a live parent (or at the root) and brings it to life.</summary>
@@ -124,7 +128,7 @@ public sealed partial class SceneObject
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkWorldDirty(); }
+        set { _localRotation = UnitRotation(value, nameof(LocalRotation)); MarkWorldDirty(); }
     }
 
     public Vector3 LocalScale
@@ -155,7 +159,7 @@ public sealed partial class SceneObject
         get { RefreshWorld(); return _worldRotation; }
         set
         {
-            var q = Quaternion.Normalize(value);
+            var q = UnitRotation(value, nameof(Rotation));
             _localRotation = Parent == null ? q : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * q);
             MarkWorldDirty();
         }
@@ -171,13 +175,21 @@ public sealed partial class SceneObject
     public Vector3 EulerAngles
     {
         get => Angles.ToEuler(Rotation);
-        set => Rotation = Angles.FromEuler(value);
+        set
+        {
+            RequireFinite(value, nameof(EulerAngles));
+            Rotation = Angles.FromEuler(value);
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => Angles.ToEuler(LocalRotation);
-        set => LocalRotation = Angles.FromEuler(value);
+        set
+        {
+            RequireFinite(value, nameof(LocalEulerAngles));
+            LocalRotation = Angles.FromEuler(value);
+        }
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -269,6 +281,16 @@ public sealed partial class SceneObject
         by.X == 0 ? 0 : v.X / by.X,
         by.Y == 0 ? 0 : v.Y / by.Y,
         by.Z == 0 ? 0 : v.Z / by.Z);
+
+    // A rotation of zero length has no direction and would read back as NaN everywhere below it.
+    private Quaternion UnitRotation(Quaternion q, string what)
+    {
+        // Components so large that their squares overflow count as unusable too.
+        var lengthSquared = q.LengthSquared();
+        if (!float.IsFinite(lengthSquared) || !(lengthSquared > 1e-12f))
+            throw new ArgumentException($"{what} of '{Name}' must be a finite rotation of non-zero length, got {q}.");
+        return Quaternion.Normalize(q);
+    }
 
     private void RequireFinite(Vector3 v, string what)
     {

@@ -42,6 +42,9 @@ public sealed partial class SceneObject
     /// <summary>Destroy was asked for; the object goes at the end of the frame.</summary>
     public bool IsDestroyRequested { get; private set; }
 
+    // True while the end-of-frame half of destruction runs this object's and its children's hooks.
+    internal bool IsBeingFinished { get; private set; }
+
     /// <summary>False from the end of the frame in which the object was destroyed.</summary>
     public bool IsAlive { get; private set; } = true;
 
@@ -55,7 +58,7 @@ public sealed partial class SceneObject
     {
         if (_activeSelf == active || !IsAlive) return;
         _activeSelf = active;
-        RefreshActiveInTree();
+        Engine.WalkHoldingFailures(this, static o => o.RefreshActiveInTree());
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -142,8 +145,7 @@ public sealed partial class SceneObject
         IsActiveInTree = _activeSelf && (Parent == null || Parent.IsActiveInTree);
         for (var i = 0; i < _components.Count; i++)
             _components[i].Wake();
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].Awaken();
+        WalkChildren(static child => child.Awaken());
     }
 
     internal void RefreshActiveInTree()
@@ -157,16 +159,29 @@ public sealed partial class SceneObject
         IsActiveInTree = now;
         for (var i = 0; i < _components.Count; i++)
             _components[i].RefreshSwitch();
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].RefreshActiveInTree();
+        WalkChildren(static child => child.RefreshActiveInTree());
+    }
+
+    /// <summary>
+    /// Visits the children as they were when the walk began. Hooks run on the way may move children
+    /// in or out: one moved in has had its state set by the move, and so has one moved away, which
+    /// the walk then leaves alone.
+    /// </summary>
+    private void WalkChildren(Action<SceneObject> visit)
+    {
+        if (_children.Count == 0) return;
+        var children = Engine.ChildSnapshots.Take(_children);
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Parent == this) visit(children[i]);
+        Engine.ChildSnapshots.Give(children);
     }
 
     /// <summary>The end-of-frame half of destruction: hooks first (children before parents), then the reference goes dead.</summary>
     internal void FinishDestroy()
     {
-        if (!IsAlive) return;
-        for (var i = _children.Count - 1; i >= 0; i--)
-            _children[i].FinishDestroy();
+        if (!IsAlive || IsBeingFinished) return;
+        IsBeingFinished = true;
+        FinishChildren();
         if (IsActiveInTree)
         {
             IsActiveInTree = false;
@@ -175,9 +190,29 @@ public sealed partial class SceneObject
         }
         for (var i = 0; i < _components.Count; i++)
             _components[i].FinishRemove();
+        // A hook of this object may have put something under it; that goes with it.
+        FinishChildren();
         IsAlive = false;
         Scene?.Forget(this);
         Scene = null;
+    }
+
+    private void FinishChildren()
+    {
+        // Hooks may add children meanwhile, so go round until every child has gone.
+        var finishedOne = true;
+        while (finishedOne)
+        {
+            finishedOne = false;
+            for (var i = _children.Count - 1; i >= 0; i--)
+            {
+                if (i >= _children.Count) continue;
+                var child = _children[i];
+                if (!child.IsAlive || child.IsBeingFinished) continue;
+                child.FinishDestroy();
+                finishedOne = true;
+            }
+        }
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);

@@ -8,15 +8,8 @@ public sealed class InputSystem : EngineSystem
     /// <summary>After the widgets have handled the frame's input.</summary>
     public override int Order => 2000;
 
-    /// <summary>The engine's input system, added on first use.</summary>
-    public static InputSystem Of(GameEngine engine)
-    {
-        var system = engine.GetSystem<InputSystem>();
-        if (system != null) return system;
-        system = new InputSystem();
-        engine.AddSystem(system);
-        return system;
-    }
+    /// <summary>The engine's input system, which must have been added at boot.</summary>
+    public static InputSystem Of(GameEngine engine) => engine.RequireSystem<InputSystem>();
 
     public override void AfterLateFrame(float seconds) => State.EndFrame();
 }

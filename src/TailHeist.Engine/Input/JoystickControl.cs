@@ -63,7 +63,7 @@ public sealed class JoystickControl : UiControl
     {
         get
         {
-            var input = _input ??= InputSystem.Of(Engine).State;
+            var input = _input ??= InputSystem.Of(Engine).State; // read on a dormant stick too
             var keys = UseKeyboard ? MovementAxes.FromKeys(input) : Vector2.Zero;
             var pad = UseGamepad ? MovementAxes.ApplyDeadZone(input.GamepadLeftStick, DeadZone) : Vector2.Zero;
             var merged = MovementAxes.Strongest(StickAxes, keys, pad, MovementAxes.ClampToUnitCircle(DrivenAxes));
@@ -105,9 +105,14 @@ public sealed class JoystickControl : UiControl
         return joystick;
     }
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _input = InputSystem.Of(Engine).State;
+    }
+
     protected override void OnSwitchedOn()
     {
-        _input = InputSystem.Of(Engine).State;
         if (Background != null) _restPosition = Background.AnchoredPosition;
         ShowStick(!HideWhenIdle);
     }

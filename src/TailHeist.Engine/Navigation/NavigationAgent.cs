@@ -89,7 +89,7 @@ public sealed class NavigationAgent : Component
     {
         Destination = target;
         _sinceRepath = 0;
-        var navigation = _navigation ?? NavigationSystem.Require(Engine, this);
+        var navigation = _navigation ?? Engine.RequireSystem<NavigationSystem>(this); // asked of a dormant agent too
         if (!navigation.FindPath(Owner.Position, target, _corners))
         {
             ResetPath();
@@ -108,11 +108,9 @@ public sealed class NavigationAgent : Component
         _next = 0;
     }
 
-    protected override void OnSwitchedOn()
-    {
-        _navigation = NavigationSystem.Require(Engine, this);
-        _navigation.Join(this);
-    }
+    protected override void OnCreated() => _navigation = Engine.RequireSystem<NavigationSystem>(this);
+
+    protected override void OnSwitchedOn() => _navigation!.Join(this);
 
     protected override void OnSwitchedOff() => _navigation?.Leave(this);
 

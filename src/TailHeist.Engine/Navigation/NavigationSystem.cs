@@ -72,10 +72,6 @@ public sealed class NavigationSystem : EngineSystem
         _search = null;
     }
 
-    internal static NavigationSystem Require(GameEngine engine, Component who) =>
-        engine.GetSystem<NavigationSystem>() ?? throw new InvalidOperationException(
-            $"{who.GetType().Name} on '{who.Owner.Name}' needs navigation: register it once with engine.AddSystem(new NavigationSystem()).");
-
     internal void Join(NavigationAgent agent)
     {
         if (!_agents.Contains(agent)) _agents.Add(agent);

@@ -154,11 +154,11 @@ public sealed class ParticleEmitter : Component
         if (!IsEmitting && _count == 0) Finish();
     }
 
+    protected override void OnCreated() => _system = Engine.RequireSystem<ParticleSimulation>(this);
+
     protected override void OnSwitchedOn()
     {
-        _system ??= Engine.GetSystem<ParticleSimulation>() ?? throw new InvalidOperationException(
-            $"ParticleEmitter on '{Owner.Name}' needs the particle simulation: call engine.UseMotion() when setting up the engine.");
-        _system.Add(this);
+        _system!.Add(this);
         if (PlaysOnSwitchOn) Play();
     }
 
@@ -167,7 +167,6 @@ public sealed class ParticleEmitter : Component
     private void EnsureSeeded()
     {
         if (_seeded) return;
-        _system ??= Engine.GetSystem<ParticleSimulation>();
         _random = new ParticleRandom(_system?.NextSeed() ?? 1u);
         _seeded = true;
     }

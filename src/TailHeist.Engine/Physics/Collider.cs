@@ -76,11 +76,9 @@ public abstract class Collider : Component
     // The character mover is a kinematic capsule of its own; every other collider without a rigid body is fixed.
     internal virtual bool HasOwnKinematicBody => false;
 
-    protected override void OnSwitchedOn()
-    {
-        World = PhysicsWorld.Require(Engine, this);
-        World.AddCollider(this);
-    }
+    protected override void OnCreated() => World = Engine.RequireSystem<PhysicsWorld>(this);
+
+    protected override void OnSwitchedOn() => World!.AddCollider(this);
 
     protected override void OnSwitchedOff() => World?.RemoveCollider(this);
 

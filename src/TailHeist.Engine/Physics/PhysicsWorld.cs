@@ -79,11 +79,6 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
     internal World Native { get; }
 
-    /// <summary>The engine's physics world, or a clear failure naming who needed it.</summary>
-    internal static PhysicsWorld Require(GameEngine engine, Component who) =>
-        engine.GetSystem<PhysicsWorld>() ?? throw new InvalidOperationException(
-            $"{who.GetType().Name} on '{who.Owner.Name}' needs physics: register it once with engine.AddSystem(new PhysicsWorld()).");
-
     public override void PhysicsStep(float seconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);

@@ -178,10 +178,11 @@ public sealed class RigidBody : Component
         AddVelocityChange(direction * (strength * falloff));
     }
 
+    protected override void OnCreated() => World = Engine.RequireSystem<PhysicsWorld>(this);
+
     protected override void OnSwitchedOn()
     {
-        World = PhysicsWorld.Require(Engine, this);
-        World.AddBody(this);
+        World!.AddBody(this);
         if (Native is { } n && _velocityWhileOutside != Vector3.Zero && !_isKinematic)
         {
             n.Velocity = _velocityWhileOutside;

@@ -66,11 +66,11 @@ public sealed class ConstraintRig : Component
         return null;
     }
 
+    protected override void OnCreated() => _system = Engine.RequireSystem<RigSystem>(this);
+
     protected override void OnSwitchedOn()
     {
-        _system ??= Engine.GetSystem<RigSystem>() ?? throw new InvalidOperationException(
-            $"ConstraintRig on '{Owner.Name}' needs the rig system: call engine.UseMotion() when setting up the engine.");
-        _system.Add(this);
+        _system!.Add(this);
     }
 
     protected override void OnSwitchedOff() => _system?.Remove(this);

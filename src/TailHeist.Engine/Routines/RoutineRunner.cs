@@ -1,14 +1,10 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace TailHeist.Engine;
 
 /// <summary>Resumes routines once per frame, after the frame steps, in the order they were started.</summary>
 internal sealed class RoutineRunner(GameEngine engine)
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
-
     private readonly List<Routine?> _routines = new();
     private readonly Dictionary<Component, int> _countByOwner = new(ReferenceEqualityComparer.Instance);
     private bool _hasBlanks;
@@ -62,20 +58,13 @@ internal sealed class RoutineRunner(GameEngine engine)
         if (_hasBlanks) Sweep();
     }
 
-    public IEnumerator DelayedCall(Component owner, string operation, float seconds)
-    {
-        var method = Operations.GetOrAdd((owner.GetType(), operation), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-        if (method == null)
-            throw new ArgumentException($"{owner.GetType().Name} has no parameterless operation named '{operation}'.", nameof(operation));
-        var call = method.CreateDelegate<Action>(owner);
-        return Delayed(call, seconds);
-    }
+    public static IEnumerator DelayedCall(Component owner, string operation, float seconds) =>
+        Delayed(owner, NamedOperations.Require(owner, operation), seconds);
 
-    private static IEnumerator Delayed(Action call, float seconds)
+    private static IEnumerator Delayed(Component owner, Action<Component> call, float seconds)
     {
         yield return new WaitSeconds(seconds);
-        call();
+        call(owner);
     }
 
     private bool IsReady(Routine r)

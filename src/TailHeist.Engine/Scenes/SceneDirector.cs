@@ -1,6 +1,16 @@
 namespace TailHeist.Engine;
 
 /// <summary>Registered scenes by name, the active scene, the holding scene of survivors, and loads.</summary>
+/// <remarks>
+/// A scene change destroys the active scene's objects (all but those kept across loads), makes the
+/// new scene the active one and builds it. Rules for the awkward cases:
+/// - An object made by a destruction hook while the old scene goes lands in the new scene, like an
+///   object made in its build; it goes when that scene goes.
+/// - A build that throws leaves no half-built scene: the objects it made are destroyed and the engine
+///   stays on an empty scene of that name (the old scene is gone by then). The failure is logged and
+///   counted in <see cref="GameEngine.FaultCount"/>; a background load ends done and failed, and
+///   <see cref="LoadNow"/> throws a <see cref="SceneBuildException"/>. Either way the engine plays on.
+/// </remarks>
 public sealed class SceneDirector
 {
     /// <summary>Name of the holding scene for objects marked to survive scene loads.</summary>
@@ -26,7 +36,7 @@ public sealed class SceneDirector
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
     internal IEnumerable<Scene> AllScenes => _loaded;
 
-    /// <summary>Raised after a scene has been activated and built.</summary>
+    /// <summary>Raised after a scene has been activated and built (or left empty by a build that failed).</summary>
     public event Action<Scene>? Activated;
 
     public void Register(string name, Func<SceneSetup> makeSetup) => _registered[name] = makeSetup;
@@ -36,11 +46,12 @@ public sealed class SceneDirector
     public bool IsRegistered(string name) => _registered.ContainsKey(name);
 
     /// <summary>Switches to the named scene at once, preparing it on this thread.</summary>
+    /// <exception cref="SceneBuildException">The scene's build threw; the engine is on an empty scene of that name.</exception>
     public void LoadNow(string name)
     {
         var setup = MakeSetup(name) ?? throw new ArgumentException($"No scene is registered as '{name}'.", nameof(name));
         setup.Prepare(static _ => { });
-        Activate(name, setup);
+        if (Activate(name, setup) is { } failure) throw failure;
     }
 
     /// <summary>
@@ -90,25 +101,62 @@ public sealed class SceneDirector
             }
             if (!load.AllowActivation) continue;
             _loads.RemoveAt(i);
-            Activate(load.SceneName, load.Setup!);
-            load.MarkDone();
+            try
+            {
+                if (Activate(load.SceneName, load.Setup!) is { } failure) load.MarkFailed(failure.InnerException!);
+            }
+            finally
+            {
+                load.MarkDone();
+            }
             return;
         }
     }
 
     private SceneSetup? MakeSetup(string name) => _registered.TryGetValue(name, out var make) ? make() : null;
 
-    private void Activate(string name, SceneSetup setup)
+    /// <summary>Replaces the active scene and builds the new one; answers the build's failure, if it threw.</summary>
+    private SceneBuildException? Activate(string name, SceneSetup setup)
+    {
+        // Hooks that fail while the scenes change are passed on (when the engine is set to) only
+        // once the change is complete, so that a test sees the failure and a whole scene.
+        SceneBuildException? failure = null;
+        _engine.WalkHoldingFailures(this, director => failure = director.ReplaceAndBuild(name, setup));
+        return failure;
+    }
+
+    private SceneBuildException? ReplaceAndBuild(string name, SceneSetup setup)
+    {
+        SceneBuildException? failure = null;
+        ReplaceActiveScene(new Scene(name));
+        try
+        {
+            setup.Build(ActiveScene);
+        }
+        catch (Exception e)
+        {
+            failure = new SceneBuildException(name, e);
+            _engine.NoteFailure(failure.Message, e);
+            ReplaceActiveScene(new Scene(name));
+        }
+        Activated?.Invoke(ActiveScene);
+        _engine.NotifySceneActivated(ActiveScene);
+        return failure;
+    }
+
+    private void ReplaceActiveScene(Scene next)
     {
         var old = ActiveScene;
         foreach (var root in old.Roots.ToArray())
             root.Destroy();
         _engine.FlushDestructionForSceneChange();
-
-        ActiveScene = new Scene(name);
-        _loaded[0] = ActiveScene;
-        setup.Build(ActiveScene);
-        Activated?.Invoke(ActiveScene);
-        _engine.NotifySceneActivated(ActiveScene);
+        ActiveScene = next;
+        _loaded[0] = next;
+        // What the destruction hooks made meanwhile is all that is left in the old scene.
+        foreach (var root in old.Roots.ToArray())
+        {
+            old.RemoveRoot(root);
+            next.AddRoot(root);
+        }
     }
 }

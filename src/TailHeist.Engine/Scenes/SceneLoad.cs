@@ -27,7 +27,7 @@ public sealed class SceneLoad
 
     public bool IsDone { get; private set; }
 
-    /// <summary>True when the load ended without a scene: an unknown name or failed preparation.</summary>
+    /// <summary>True when the load ended without its scene: an unknown name, a failed preparation or a build that threw.</summary>
     public bool Failed => Setup == null || _failure != null;
 
     public float Progress => IsDone && !Failed ? 1f : HeldProgress * _preparedFraction;
@@ -53,4 +53,6 @@ public sealed class SceneLoad
     }
 
     internal void MarkDone() => IsDone = true;
+
+    internal void MarkFailed(Exception failure) => _failure = failure;
 }

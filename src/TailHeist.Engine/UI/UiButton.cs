@@ -7,7 +7,8 @@ namespace TailHeist.Engine;
 /// </summary>
 public sealed class UiButton : UiControl
 {
-    private Action? _operation;
+    private Component? _target;
+    private Action<Component>? _operation;
     private UiImage? _look;
 
     /// <summary>Called on every press, after the bound operation.</summary>
@@ -31,11 +32,12 @@ public sealed class UiButton : UiControl
         }
     }
 
-    /// <summary>Binds the parameterless operation <paramref name="operation"/> of <paramref name="target"/> (public or not).</summary>
+    /// <summary>Binds the parameterless operation <paramref name="operation"/> of <paramref name="target"/> (public or not, on its type or a base).</summary>
     /// <exception cref="ArgumentException">The target has no such operation.</exception>
     public void BindOperation(Component target, string operation)
     {
-        _operation = BoundOperation.Resolve(target, operation);
+        _operation = NamedOperations.Require(target, operation);
+        _target = target;
     }
 
     /// <summary>Presses the button as a click would; does nothing while it is switched off or not interactable.</summary>
@@ -43,8 +45,26 @@ public sealed class UiButton : UiControl
     {
         if (!IsActiveAndEnabled || !Interactable) return;
         if (ClickSound) Ui.PlayClick();
-        _operation?.Invoke();
-        Clicked?.Invoke();
+        // What a press sets off is the game's code: a failure there is the target's, and the button still reports its click.
+        if (_operation != null)
+        {
+            try
+            {
+                _operation(_target!);
+            }
+            catch (Exception e)
+            {
+                Engine.ReportHookFailure(_target!, e);
+            }
+        }
+        try
+        {
+            Clicked?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportHookFailure(this, e);
+        }
     }
 
     protected override void OnSwitchedOn() => LookChanged();

@@ -98,7 +98,11 @@ public sealed class UiCanvas : Component
         return true;
     }
 
-    protected override void OnCreated() => _ = Rect;
+    protected override void OnCreated()
+    {
+        _ui = UiSystem.Of(Engine);
+        _ = Rect;
+    }
 
     protected override void OnSwitchedOn() => Ui.AddCanvas(this);
 

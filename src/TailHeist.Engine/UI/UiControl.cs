@@ -13,6 +13,7 @@ public abstract class UiControl : Component
     private bool _interactable = true;
     private UiRect? _rect;
     private UiSystem? _ui;
+    private AudioSystem? _audio;
 
     public bool Interactable
     {
@@ -44,7 +45,14 @@ public abstract class UiControl : Component
 
     protected UiSystem Ui => _ui ??= UiSystem.Of(Engine);
 
-    protected override void OnCreated() => _ui = UiSystem.Of(Engine);
+    /// <summary>Where controls ask for their click sounds.</summary>
+    protected AudioSystem Audio => _audio ??= AudioSystem.Of(Engine);
+
+    protected override void OnCreated()
+    {
+        _ui = UiSystem.Of(Engine);
+        _audio = AudioSystem.Of(Engine);
+    }
 
     protected internal virtual void PointerWentDown(Vector2 screenPoint) { }
 

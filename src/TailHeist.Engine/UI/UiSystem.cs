@@ -12,9 +12,8 @@ namespace TailHeist.Engine;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
-    private readonly GameEngine _engine;
-    private readonly InputState _input;
-    private readonly AudioSystem _audio;
+    private InputState _input = null!; // found at boot, before any frame
+    private AudioSystem _audio = null!;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiCanvas> _ordered = new();
     private readonly List<UiControl> _focusScratch = new();
@@ -24,28 +23,16 @@ public sealed class UiSystem : EngineSystem
     private UiControl? _hovered;
     private UiControl? _held;
 
-    private UiSystem(GameEngine engine)
-    {
-        _engine = engine;
-        _input = InputSystem.Of(engine).State;
-        // Widgets play sounds while the systems are being stepped, when adding a system is not allowed.
-        _audio = AudioSystem.Of(engine);
-    }
+    /// <summary>The engine's widget system, which must have been added at boot.</summary>
+    public static UiSystem Of(GameEngine engine) => engine.RequireSystem<UiSystem>();
 
-    /// <summary>The engine's widget system, added with the input and audio systems on first use.</summary>
-    public static UiSystem Of(GameEngine engine)
-    {
-        var system = engine.GetSystem<UiSystem>();
-        if (system != null) return system;
-        system = new UiSystem(engine);
-        engine.AddSystem(system);
-        return system;
-    }
+    /// <summary>Widgets read the pointer and keys, and buttons play their click.</summary>
+    public override IReadOnlyList<Type> Needs { get; } = [typeof(InputSystem), typeof(AudioSystem)];
 
     /// <summary>After the camera brain, before the input state ends its frame.</summary>
     public override int Order => 1000;
 
-    public ScreenSize Screen => _engine.Screen;
+    public ScreenSize Screen => Engine.Screen;
 
     /// <summary>The sound buttons and toggles make when clicked, registered by the game; none until set.</summary>
     public SoundId ClickSound { get; set; }
@@ -144,6 +131,12 @@ public sealed class UiSystem : EngineSystem
     internal void CanvasOrderChanged() => _orderDirty = true;
 
     internal void PlayClick() => _audio.Play(ClickSound);
+
+    protected internal override void Booted()
+    {
+        _input = Engine.RequireSystem<InputSystem>().State;
+        _audio = Engine.RequireSystem<AudioSystem>();
+    }
 
     // Reopening moves a screen to the end, so the list stays in opening order.
     internal void OpenScreen(UiScreen screen)

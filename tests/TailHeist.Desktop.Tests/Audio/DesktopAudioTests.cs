@@ -12,6 +12,7 @@ public sealed class DesktopAudioTests
     {
         using var host = new HeadlessHost();
         var engine = host.Engine;
+        engine.AddSystem(new AudioSystem());
         using var audio = new DesktopAudio();
         var tick = new SoundId(3);
         var chirp = new SoundId(4);
@@ -36,6 +37,7 @@ public sealed class DesktopAudioTests
     {
         using var host = new HeadlessHost();
         var engine = host.Engine;
+        engine.AddSystem(new AudioSystem());
         using var audio = new DesktopAudio();
         var sounds = AudioSystem.Of(engine).Sounds;
         sounds.Add(new SoundId(1), Blip(440f));

@@ -1,3 +1,4 @@
+using TailHeist.Game;
 using System.Numerics;
 using TailHeist.Desktop.Rendering;
 using TailHeist.Engine;
@@ -12,7 +13,7 @@ public sealed class MainCameraTests : IDisposable
 
     public MainCameraTests()
     {
-        _host.Engine.UseMotion();
+        GameBoot.AddSystems(_host.Engine);
         // A world-space panel with no camera of its own: it is seen through the main camera.
         var panel = new SceneObject("panel") { Position = new Vector3(0, 0, 10), LocalScale = new Vector3(0.01f) };
         _panel = panel.AddComponent<UiCanvas>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TailHeist.Desktop.Rendering;
 using TailHeist.Engine;
+using TailHeist.Game;
 using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests;
@@ -20,7 +21,6 @@ public sealed class OverlayStackTests(WindowFixture window)
     /// <summary>The wall and the card; the camera's overlays are made by <paramref name="stack"/>.</summary>
     private static void BuildEdge(Action<CameraView> stack)
     {
-        GameEngine.Current!.UseMotion();
         var camera = SceneKit.Camera(new Vector3(0, 0, -5f), Vector3.Zero);
         camera.Background = Black;
         var wall = SceneKit.Shape("Wall", Primitive.Box, new Vector3(-10f, 0, 0), new Vector3(20f, 20f, 0.1f), White);
@@ -135,6 +135,7 @@ public sealed class OverlayStackTests(WindowFixture window)
     {
         var drawer = window.Drawer;
         using var host = new HeadlessHost(new EngineOptions { Seed = 1, RethrowFailures = true, PrepareScenesInline = true });
+        GameBoot.AddSystems(host.Engine);
         BuildEdge(c => Overlay(c, new BlurEffect { Radius = 12f, Dim = 0.5f }));
         host.Step();
 

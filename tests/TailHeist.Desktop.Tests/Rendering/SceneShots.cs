@@ -1,6 +1,7 @@
 using Raylib_cs;
 using TailHeist.Desktop.Rendering;
 using TailHeist.Engine;
+using TailHeist.Game;
 using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests;
@@ -10,10 +11,10 @@ namespace TailHeist.Desktop.Tests;
 public static class SceneShots
 {
     /// <summary>Builds a scene with <paramref name="build"/> on a fresh engine, runs <paramref name="frames"/> frames of 1/60 s and renders it.</summary>
-    public static Snapshot Render(FrameDrawer drawer, Action build, int frames = 1, int seed = 1)
+    public static Snapshot Render(FrameDrawer drawer, Action build, int frames = 1, int seed = 1, Action<GameEngine>? addSystems = null)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = seed, RethrowFailures = true, PrepareScenesInline = true });
-        host.Engine.UseMotion();
+        (addSystems ?? GameBoot.AddSystems)(host.Engine);
         build();
         host.Step(frames);
         return Draw(drawer, host.Engine);

@@ -34,7 +34,7 @@ public sealed class TestScenesTests
     public void BusyArena_HoldsSevenRunnersWithTwelveTailsEach()
     {
         using var host = new HeadlessHost();
-        host.Engine.UseMotion();
+        GameBoot.AddSystems(host.Engine);
         TestScenes.Register(host.Engine);
         host.Engine.Scenes.LoadNow(TestScenes.SceneName("busy-arena"));
         host.Step();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TailHeist.Desktop;
 using TailHeist.Engine;
+using TailHeist.Game;
 using TailHeist.Game.DevTools;
 
 namespace TailHeist.Desktop.Tests.UI;
@@ -68,7 +69,7 @@ public sealed class UiRendererTests(WindowFixture window)
         WithWindow(renderer =>
         {
             using var host = new HeadlessHost();
-            host.Engine.UseMotion();
+            GameBoot.AddSystems(host.Engine);
             TestScenes.Register(host.Engine);
             host.Engine.Scenes.LoadNow(TestScenes.SceneName("widgets"));
             host.Step();
@@ -105,6 +106,7 @@ public sealed class UiRendererTests(WindowFixture window)
         WithWindow(renderer =>
         {
             using var host = new HeadlessHost();
+            GameBoot.AddSystems(host.Engine);
             var canvas = UiBuilder.Canvas();
             var text = UiBuilder.Text(canvas.Owner, "t", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200), "漢", 100f);
             text.VerticalAlign = TextVerticalAlign.Top;

@@ -1,3 +1,4 @@
+using TailHeist.Game;
 using TailHeist.Engine;
 using TailHeist.Game.DevTools;
 
@@ -38,9 +39,13 @@ public sealed class DesktopHostTests(WindowFixture window) : IDisposable
         using var log = new GameLog { WriteToConsole = false };
         log.OpenFile(logPath);
         using var engine = new GameEngine(new EngineOptions { Seed = 99, Log = log, PrepareScenesInline = true });
+        GameBoot.AddSystems(engine);
         TestScenes.Register(engine);
         engine.Scenes.LoadNow(TestScenes.SceneName("axes"));
-        engine.AddSystem(new FailingAnimation());
+        // Components and systems are guarded; the engine's own code, such as what it calls when a
+        // scene has switched in, is what can still escape a frame.
+        engine.Scenes.Activated += static _ => throw new InvalidOperationException("the pose blend has no clip");
+        engine.Scenes.LoadInBackground(TestScenes.SceneName("axes")).AllowActivation = true;
 
         var status = Quietly(() => new DesktopHost(engine, new WindowSettings { Frames = 5, Hidden = true }).Run());
 
@@ -115,15 +120,10 @@ public sealed class DesktopHostTests(WindowFixture window) : IDisposable
         }
     }
 
-    private sealed class FailingAnimation : EngineSystem
-    {
-        public override void Animate(float seconds) => throw new InvalidOperationException("the pose blend has no clip");
-    }
-
     private static GameEngine AxesEngine()
     {
         var engine = new GameEngine(new EngineOptions { RethrowFailures = true, PrepareScenesInline = true });
-        engine.UseMotion();
+        GameBoot.AddSystems(engine);
         TestScenes.Register(engine);
         engine.Scenes.LoadNow(TestScenes.SceneName("axes"));
         return engine;

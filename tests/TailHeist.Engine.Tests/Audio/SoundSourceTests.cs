@@ -6,7 +6,7 @@ public sealed class SoundSourceTests : EngineTest
 {
     private readonly AudioSystem _audio;
 
-    public SoundSourceTests() => _audio = TestSounds.Register(Engine);
+    public SoundSourceTests() : base(new AudioSystem()) => _audio = TestSounds.Register(Engine);
 
     [Fact]
     public void Play_QueuesARequestUnlessMutedOrSwitchedOff()

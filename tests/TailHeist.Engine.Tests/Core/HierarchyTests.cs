@@ -84,4 +84,55 @@ public sealed class HierarchyTests : EngineTest
         Assert.Null(Engine.FindObject("leaf")); // lookup by name sees active objects only
         Assert.Same(rec, Engine.FindFirst<HookRecorder>());
     }
+
+    public static TheoryData<string, Quaternion> UnusableRotations => new()
+    {
+        { nameof(SceneObject.Rotation), new Quaternion(0, 0, 0, 0) },
+        { nameof(SceneObject.LocalRotation), new Quaternion(0, 0, 0, 0) },
+        { nameof(SceneObject.Rotation), new Quaternion(float.NaN, 0, 0, 1) },
+        { nameof(SceneObject.LocalRotation), new Quaternion(0, 0, 0, float.NaN) },
+        { nameof(SceneObject.Rotation), new Quaternion(0, float.PositiveInfinity, 0, 1) },
+        { nameof(SceneObject.LocalRotation), new Quaternion(0, 0, float.NegativeInfinity, 1) },
+        { nameof(SceneObject.Rotation), new Quaternion(1e30f, 0, 0, 1) },
+        { nameof(SceneObject.EulerAngles), new Quaternion(float.NaN, 0, 0, 0) },
+        { nameof(SceneObject.LocalEulerAngles), new Quaternion(0, float.PositiveInfinity, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableRotations))]
+    public void UnusableRotation_IsRefusedNamingTheObject_AndLeavesTheOldOne(string setter, Quaternion value)
+    {
+        var parent = new SceneObject("parent");
+        parent.LocalRotation = Angles.FromEuler(0, 30, 0);
+        var obj = new SceneObject("spinner");
+        obj.SetParent(parent);
+        obj.LocalRotation = Angles.FromEuler(10, 20, 0);
+        var before = obj.Rotation;
+        var euler = new Vector3(value.X, value.Y, value.Z);
+
+        var e = Assert.Throws<ArgumentException>(() =>
+        {
+            switch (setter)
+            {
+                case nameof(SceneObject.Rotation): obj.Rotation = value; break;
+                case nameof(SceneObject.LocalRotation): obj.LocalRotation = value; break;
+                case nameof(SceneObject.EulerAngles): obj.EulerAngles = euler; break;
+                default: obj.LocalEulerAngles = euler; break;
+            }
+        });
+
+        Assert.Contains("'spinner'", e.Message);
+        Assert.Contains(setter, e.Message);
+        Assert.Equal(before, obj.Rotation);
+    }
+
+    [Fact]
+    public void RotationOfAnyLength_IsKeptAsAUnitRotation()
+    {
+        var obj = new SceneObject("o");
+        var turn = Angles.FromEuler(0, 90, 0);
+        obj.Rotation = turn * 3f;
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, obj.Rotation)) > 0.99999f);
+        Assert.Equal(1f, obj.Rotation.Length(), 5);
+    }
 }

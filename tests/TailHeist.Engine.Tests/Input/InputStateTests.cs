@@ -2,7 +2,7 @@ using TailHeist.Engine;
 
 namespace TailHeist.Engine.Tests.Input;
 
-public sealed class InputStateTests : EngineTest
+public sealed class InputStateTests() : EngineTest(new InputSystem())
 {
     [Fact]
     public void Edges_LastOneFrame()

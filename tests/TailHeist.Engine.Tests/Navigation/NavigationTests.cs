@@ -73,13 +73,11 @@ public sealed class NavigationTests : PhysicsTest
     public void Bake_WithoutAFloorTag_IsRefusedRatherThanGuessingTheFloors(string tag)
     {
         Floor(20f);
-        var navigation = new NavigationSystem();
-        Engine.AddSystem(navigation);
 
-        var e = Assert.Throws<ArgumentException>(() => navigation.Bake(World, new NavigationBakeSettings { FloorTag = tag }));
+        var e = Assert.Throws<ArgumentException>(() => _navigation.Bake(World, new NavigationBakeSettings { FloorTag = tag }));
 
         Assert.Contains("FloorTag", e.Message);
-        Assert.Null(navigation.Surface);
+        Assert.Null(_navigation.Surface);
     }
 
     [Fact]

@@ -147,7 +147,8 @@ public sealed class ColliderTests : PhysicsTest
         var bodies = World.BodyCount;
         var obj = new SceneObject("odd one") { Layer = layer };
 
-        var e = Assert.Throws<ArgumentOutOfRangeException>(() => obj.AddComponent<SphereCollider>());
+        var failure = Assert.Throws<HookFailedException>(() => obj.AddComponent<SphereCollider>());
+        var e = Assert.IsType<ArgumentOutOfRangeException>(failure.InnerException);
 
         Assert.Contains("odd one", e.Message);
         Assert.Equal(bodies, World.BodyCount);

@@ -112,4 +112,120 @@ public sealed class SceneLoadTests : EngineTest
         Assert.NotEqual(Environment.CurrentManagedThreadId, setup.PreparedOnThread);
         Assert.NotNull(host.Engine.FindObject("built"));
     }
+
+    private static void HalfBuild(Scene scene)
+    {
+        new SceneObject("half-built").AddComponent<HookRecorder>();
+        throw new InvalidDataException("the arena has no floor");
+    }
+
+    [Fact]
+    public void BuildThatThrows_EndsTheLoadAsFailedOnAnEmptySceneOfThatName()
+    {
+        var journal = new List<string>();
+        Engine.Scenes.Register("Broken", HalfBuild);
+        Engine.Scenes.Register("Next", _ => new SceneObject("next-root"));
+        var old = new SceneObject("old");
+        old.AddComponent<HookRecorder>().Journal = journal;
+        var load = Engine.Scenes.LoadInBackground("Broken");
+        load.AllowActivation = true;
+
+        Host.Step(); // the frame ends normally, although the engine passes hook failures on
+
+        Assert.True(load.IsDone);
+        Assert.True(load.Failed);
+        Assert.False(old.IsAlive);
+        Assert.Equal("Broken", Engine.Scenes.ActiveScene.Name);
+        Assert.Empty(Engine.Scenes.ActiveScene.Roots);
+        Assert.Null(Engine.FindObject("half-built"));
+        Assert.Contains(Engine.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("Broken") && e.Message.Contains("the arena has no floor"));
+        Assert.Equal(1, Engine.FaultCount);
+
+        Engine.Scenes.LoadInBackground("Next").AllowActivation = true;
+        Host.Step();
+        Assert.Equal("Next", Engine.Scenes.ActiveScene.Name);
+        Assert.NotNull(Engine.FindObject("next-root"));
+    }
+
+    [Fact]
+    public void BuildThatThrows_InALoadNow_IsThrownAndLeavesAWorkingEngine()
+    {
+        Engine.Scenes.Register("Broken", HalfBuild);
+        Engine.Scenes.Register("Next", _ => new SceneObject("next-root"));
+
+        var e = Assert.Throws<SceneBuildException>(() => Engine.Scenes.LoadNow("Broken"));
+
+        Assert.Contains("'Broken'", e.Message);
+        Assert.IsType<InvalidDataException>(e.InnerException);
+        Assert.Equal("Broken", Engine.Scenes.ActiveScene.Name);
+        Assert.Empty(Engine.Scenes.ActiveScene.Roots);
+        Assert.Contains(new SceneObject("after"), Engine.Scenes.ActiveScene.Roots);
+        Host.Step();
+        Engine.Scenes.LoadNow("Next");
+        Assert.NotNull(Engine.FindObject("next-root"));
+    }
+
+    private sealed class LeavesSomethingBehind : Component
+    {
+        public string Hook { get; set; } = "";
+        public List<SceneObject> Made { get; } = new();
+
+        protected override void OnSwitchedOff()
+        {
+            if (Hook == "off") Made.Add(new SceneObject("left behind"));
+        }
+
+        protected override void OnRemoved()
+        {
+            if (Hook == "removed") Made.Add(new SceneObject("left behind"));
+        }
+    }
+
+    [Theory]
+    [InlineData("off", true)]
+    [InlineData("removed", true)]
+    [InlineData("off", false)]
+    [InlineData("removed", false)]
+    public void ObjectMadeByTheOldScenesDestructionHooks_LandsInTheNewScene(string hook, bool inBackground)
+    {
+        Engine.Scenes.Register("Next", _ => new SceneObject("next-root"));
+        Engine.Scenes.Register("After", _ => { });
+        var leaver = new SceneObject("leaver").AddComponent<LeavesSomethingBehind>();
+        leaver.Hook = hook;
+
+        if (inBackground)
+        {
+            Engine.Scenes.LoadInBackground("Next").AllowActivation = true;
+            Host.Step();
+        }
+        else
+        {
+            Engine.Scenes.LoadNow("Next");
+        }
+
+        var left = Assert.Single(leaver.Made);
+        Assert.Same(Engine.Scenes.ActiveScene, left.Scene);
+        Assert.Contains(left, Engine.Scenes.ActiveScene.Roots);
+        Assert.Same(left, Engine.FindObject("left behind"));
+        Engine.Scenes.LoadNow("After");
+        Assert.False(left.IsAlive);
+    }
+
+    [Fact]
+    public void DestructionHookThatThrowsDuringTheChange_IsPassedOnOnlyOnceTheNewSceneIsBuilt()
+    {
+        Engine.Scenes.Register("Next", _ => new SceneObject("next-root"));
+        new SceneObject("old").AddComponent<FailingComponent>().FailIn = "removed";
+        var load = Engine.Scenes.LoadInBackground("Next");
+        load.AllowActivation = true;
+
+        var e = Assert.Throws<HookFailedException>(() => Host.Step());
+
+        Assert.StartsWith("FailingComponent on 'old' failed", e.Message);
+        Assert.True(load.IsDone);
+        Assert.False(load.Failed);
+        Assert.Equal("Next", Engine.Scenes.ActiveScene.Name);
+        Assert.NotNull(Engine.FindObject("next-root"));
+        Assert.Null(Engine.FindObject("old"));
+    }
 }

@@ -124,7 +124,6 @@ public sealed class UiLayoutTests : UiTest
     [Fact]
     public void WorldCanvas_IsProjectedThroughItsCamera()
     {
-        Engine.UseMotion();
         var camera = new SceneObject("camera");
         camera.AddComponent<CameraView>().FieldOfView = 45;
         var label = new SceneObject("label") { Position = new Vector3(0, 0, 10), LocalScale = new Vector3(0.01f) };

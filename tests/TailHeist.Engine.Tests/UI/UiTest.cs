@@ -6,7 +6,7 @@ namespace TailHeist.Engine.Tests.UI;
 /// <summary>A headless engine with a 1280 × 720 screen and helpers to build widgets and drive the pointer.</summary>
 public abstract class UiTest : EngineTest
 {
-    protected UiTest()
+    protected UiTest() : base(new InputSystem(), new AudioSystem(), new UiSystem(), new CameraSystem())
     {
         Ui = UiSystem.Of(Engine);
         Input = InputSystem.Of(Engine).State;

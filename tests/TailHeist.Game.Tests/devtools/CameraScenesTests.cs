@@ -10,7 +10,7 @@ public sealed class CameraScenesTests : GameTest
 
     public CameraScenesTests()
     {
-        Engine.UseMotion();
+        GameBoot.AddSystems(Engine);
         TestScenes.Register(Engine);
     }
 

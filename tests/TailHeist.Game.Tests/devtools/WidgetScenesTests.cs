@@ -10,7 +10,7 @@ public sealed class WidgetScenesTests : GameTest
 
     public WidgetScenesTests()
     {
-        Engine.UseMotion();
+        GameBoot.AddSystems(Engine);
         TestScenes.Register(Engine);
         _input = InputSystem.Of(Engine).State;
         Engine.Screen.Set(1280, 720);

@@ -16,27 +16,25 @@ public sealed class HeadlessRunnerTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private sealed class FailingPhysics : EngineSystem
-    {
-        public override void PhysicsStep(float seconds) => throw new InvalidOperationException("the broad phase lost a body");
-    }
+    // Components and systems are guarded; what still escapes a frame is the engine's own code, such as
+    // what it calls when a scene has switched in.
+    private static void BreakOnActivation(GameEngine engine) =>
+        engine.Scenes.Activated += static _ => throw new InvalidOperationException("the broad phase lost a body");
 
     [Theory]
-    // The first fixed physics step falls in the second frame of 1/60 s.
-    [InlineData("a system's physics step", "Arena", 2)]
     // A background load activates at the end of the frame it was allowed in.
-    [InlineData("a scene that fails to build", "Broken", 1)]
-    public void FaultEscapingAFrame_IsLoggedWithSeedAndScene_AndEndsTheRunWithItsOwnStatus(string fault, string sceneAtFault, int failingFrame)
+    [InlineData("Broken", 1)]
+    public void FaultEscapingAFrame_IsLoggedWithSeedAndScene_AndEndsTheRunWithItsOwnStatus(string sceneAtFault, int failingFrame)
     {
         var logPath = Path.Combine(_folder, DataFolder.LogFileName);
         _log.OpenFile(logPath);
         var store = new MemoryKeyValueStore();
         using var engine = new GameEngine(new EngineOptions { Seed = Seed, Log = _log, Store = store, PrepareScenesInline = true });
         engine.Scenes.Register("Arena", static _ => { });
-        engine.Scenes.Register("Broken", static _ => throw new InvalidOperationException("the broad phase lost a body"));
+        engine.Scenes.Register("Broken", static _ => { });
         engine.Scenes.LoadNow("Arena");
-        if (fault == "a system's physics step") engine.AddSystem(new FailingPhysics());
-        else engine.Scenes.LoadInBackground("Broken").AllowActivation = true;
+        BreakOnActivation(engine);
+        engine.Scenes.LoadInBackground("Broken").AllowActivation = true;
         var output = new StringWriter();
         var error = new StringWriter();
 
@@ -61,8 +59,10 @@ public sealed class HeadlessRunnerTests : IDisposable
     [Fact]
     public void FaultWithoutALogFile_PutsTheDetailsOnTheErrorStream()
     {
-        using var engine = new GameEngine(new EngineOptions { Seed = Seed, Log = _log });
-        engine.AddSystem(new FailingPhysics());
+        using var engine = new GameEngine(new EngineOptions { Seed = Seed, Log = _log, PrepareScenesInline = true });
+        engine.Scenes.Register("Broken", static _ => { });
+        BreakOnActivation(engine);
+        engine.Scenes.LoadInBackground("Broken").AllowActivation = true;
         var error = new StringWriter();
 
         var status = HeadlessRunner.Run(engine, 100, new StringWriter(), error);

@@ -1,0 +1,19 @@
+namespace TailHeist.Engine;
+
+/// <summary>Settings an engine is made with.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Seed of the one random source of the game.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The key-value store; an in-memory one when not given.</summary>
+    public IKeyValueStore? Store { get; init; }
+
+    public GameLog? Log { get; init; }
+
+    /// <summary>Throw exceptions out of hooks and routines instead of logging them (tests want this).</summary>
+    public bool RethrowFailures { get; init; }
+
+    /// <summary>Run scene preparation on the calling thread at the start of a load, which makes loads exact in tests.</summary>
+    public bool PrepareScenesInline { get; init; }
+}
