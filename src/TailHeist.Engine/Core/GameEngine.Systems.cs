@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace TailHeist.Engine;
 
 // The engine's subsystems. They are all added at boot, in one place, and found afterwards; nothing
@@ -95,6 +97,7 @@ public sealed partial class GameEngine
         for (var i = 0; i < _systems.Count; i++)
         {
             var system = _systems[i];
+            var from = Profile.Enabled ? Stopwatch.GetTimestamp() : 0;
             try
             {
                 switch (phase)
@@ -108,6 +111,7 @@ public sealed partial class GameEngine
             {
                 ReportFailure(system.GetType().Name, e);
             }
+            if (Profile.Enabled) Profile.AddSystem(system.GetType(), Stopwatch.GetTimestamp() - from);
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace TailHeist.Engine;
 
 /// <summary>
@@ -43,6 +45,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The drawing area's size in pixels; the host writes it before every frame.</summary>
     public ScreenSize Screen { get; } = new();
+    /// <summary>Where the frames' time goes, when switched on (the benchmarks).</summary>
+    public FrameProfile Profile { get; } = new();
+
     internal HookLists Hooks { get; }
     internal RoutineRunner Routines { get; }
     internal ChildSnapshots ChildSnapshots { get; } = new();
@@ -67,23 +72,31 @@ public sealed partial class GameEngine : IDisposable
     private void RunFrameSteps(float realSeconds, Action? draw)
     {
         Time.BeginFrame(realSeconds);
+        var profiling = Profile.Enabled;
+        if (profiling) Profile.Frames++;
 
         while (Time.PhysicsAccumulator >= GameClock.PhysicsStepSeconds - 1e-7)
         {
             Time.PhysicsAccumulator -= GameClock.PhysicsStepSeconds;
             Time.InPhysicsStep = true;
+            var hooksFrom = profiling ? Stopwatch.GetTimestamp() : 0;
             Hooks.RunPendingStarts(this);
             Hooks.RunPhysicsSteps(this);
+            if (profiling) Profile.AddHooks(Stopwatch.GetTimestamp() - hooksFrom);
             RunSystems(SystemPhase.Physics, GameClock.PhysicsStepSeconds);
             Time.PhysicsStepCount++;
             Time.InPhysicsStep = false;
         }
 
+        var from = profiling ? Stopwatch.GetTimestamp() : 0;
         Hooks.RunPendingStarts(this);
         Hooks.RunFrames(this);
         Routines.ResumeAll();
+        if (profiling) Profile.AddHooks(Stopwatch.GetTimestamp() - from);
         RunSystems(SystemPhase.Animate, Time.FrameDelta);
+        from = profiling ? Stopwatch.GetTimestamp() : 0;
         Hooks.RunLateFrames(this);
+        if (profiling) Profile.AddHooks(Stopwatch.GetTimestamp() - from);
         RunSystems(SystemPhase.AfterLateFrame, Time.FrameDelta);
 
         draw?.Invoke();
