@@ -6,7 +6,7 @@ namespace TailHeist.Game.Content;
 /// </summary>
 public sealed record TailBoxMarker
 {
-    public const float DefaultRadius = 3f;
+    public const float DefaultRadius = DevTools.debugGizmo.DefaultRadius;
 
     public required GroundPoint Position { get; init; }
     public float Radius { get; init; } = DefaultRadius;
