@@ -25,7 +25,7 @@ public sealed class LevelBuilderTests : LevelTest
         Assert.True(Vector3.Distance(Vector3.UnitZ, start.Forward) < 1e-5f);
 
         var markers = root.FindChild("TailBoxPos")!;
-        Assert.Equal([3f, debugGizmo.DefaultRadius], Enumerable.Range(0, markers.ChildCount).Select(i => markers.ChildAt(i).Get<debugGizmo>()!.radius));
+        Assert.Equal([3.5f, 3f], Enumerable.Range(0, markers.ChildCount).Select(i => markers.ChildAt(i).Get<debugGizmo>()!.radius));
         Assert.Equal(new Vector3(2, 0, 2), markers.ChildAt(1).Position);
         Assert.NotNull(root.FindChild("Arena"));
     }
@@ -114,6 +114,36 @@ public sealed class LevelBuilderTests : LevelTest
         Assert.InRange(slid, 2f, 4.5f);
         Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
         Assert.True(Vector3.Dot(obstacle.Up, Vector3.UnitY) > 0.999f, $"tipped over: up is {obstacle.Up}");
+    }
+
+    [Theory]
+    [InlineData("L", 4f, -4f)]
+    [InlineData("Ring", -7f, -7f)]
+    [InlineData("Ring", 7f, 7f)]
+    public void BallsThrownAtTheWallsFromInside_StayInTheArena(string floor, float x, float z)
+    {
+        var rects = FloorShapes.Named(floor);
+        var plan = FloorPlan.Of(rects);
+        LevelBuilder.Build(EmptyLevel(rects, new GroundPoint(x, z)));
+        var balls = new List<RigidBody>();
+        for (var i = 0; i < 36; i++)
+        {
+            // Low and fast, and lobbed high over the walls, like tails thrown out of a broken box.
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / 36);
+            var lift = i % 2 == 0 ? 0f : 12f;
+            var ball = Ball(new Vector3(x + 1.5f * cos, 0.4f, z + 1.5f * sin), new Vector3(14f * cos, lift, 14f * sin));
+            ball.UseGravity = true;
+            ball.Bounciness = 0.6f;
+            balls.Add(ball);
+        }
+
+        Host.Advance(6f);
+
+        foreach (var ball in balls)
+        {
+            var at = ball.Owner.Position;
+            Assert.True(plan.IsFloor(FloorPlan.CellOf(at.X), FloorPlan.CellOf(at.Z)) && at.Y is > 0f and < 0.5f, $"{floor}: a ball ended at {at}, off the floor");
+        }
     }
 
     [Fact]

@@ -81,7 +81,8 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal([0f, 20f, 0f, 0f], level.Obstacles.Select(o => o.Yaw));
         // Fixed obstacles have no mass; a movable one without a mass gets the default.
         Assert.Equal([null, null, 3f, ObstacleData.DefaultMass], level.Obstacles.Select(o => o.Mass));
-        Assert.Equal([3f, TailBoxMarker.DefaultRadius], level.TailBoxPos.Select(m => m.Radius));
+        // A marker that gives no radius has the default of 3 m.
+        Assert.Equal([3.5f, 3f], level.TailBoxPos.Select(m => m.Radius));
         Assert.Equal(new GroundPoint(0, -5.5f), level.CharPos.Position);
     }
 

@@ -21,7 +21,7 @@ public static class LevelFixture
           ],
           "npcPos": [ [-5.5, 5], [5.5, 5] ],
           "charPos": { "position": [0, -5.5], "yaw": 0 },
-          "tailBoxPos": [ { "position": [0, 0], "radius": 3 }, { "position": [2, 2] } ]
+          "tailBoxPos": [ { "position": [0, 0], "radius": 3.5 }, { "position": [2, 2] } ]
         }
         """;
 

@@ -22,9 +22,4 @@ internal sealed class ContentFields
     /// <summary>The field, or null when the file leaves it out.</summary>
     public ContentValue? Optional(string name) =>
         _found.TryGetValue(name, out var element) ? _owner.With(element, _owner.Child(name)) : null;
-
-    public bool Has(string name) => _found.ContainsKey(name);
-
-    /// <summary>The path a field has or would have, for messages about it.</summary>
-    public string PathOf(string name) => _owner.Child(name);
 }

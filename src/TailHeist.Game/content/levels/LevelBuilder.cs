@@ -30,6 +30,9 @@ public static class LevelBuilder
     /// <summary>Pillars stand taller than the walls, landmarks in the middle of the arena.</summary>
     private const float PillarHeightFactor = 1.8f;
 
+    /// <summary>Walls and pillars stop things up to this height, well above anything thrown in a level.</summary>
+    public const float BarrierHeight = 60f;
+
     private const float SurroundSize = 240f;
     private const float SurroundShade = 0.22f;
 
@@ -88,9 +91,10 @@ public static class LevelBuilder
 
         var walls = WallPlan.Of(plan);
         for (var i = 0; i < walls.Walls.Count; i++)
-            Block(arena, $"Wall {i + 1}", walls.Walls[i].Center, walls.Walls[i].Size, 0f, level.WallHeight, theme.Wall).AddComponent<BoxCollider>();
+            Barrier(Block(arena, $"Wall {i + 1}", walls.Walls[i].Center, walls.Walls[i].Size, 0f, level.WallHeight, theme.Wall), level.WallHeight);
+        var pillarHeight = level.WallHeight * PillarHeightFactor;
         for (var i = 0; i < walls.Pillars.Count; i++)
-            Block(arena, $"Pillar {i + 1}", walls.Pillars[i].Center, walls.Pillars[i].Size, 0f, level.WallHeight * PillarHeightFactor, theme.Wall).AddComponent<BoxCollider>();
+            Barrier(Block(arena, $"Pillar {i + 1}", walls.Pillars[i].Center, walls.Pillars[i].Size, 0f, pillarHeight, theme.Wall), pillarHeight);
 
         for (var i = 0; i < level.Obstacles.Count; i++)
             ObstacleBuilder.Build(level.Obstacles[i], $"Obstacle {i + 1}", arena);
@@ -102,6 +106,19 @@ public static class LevelBuilder
         var ground = surround.AddComponent<ShapeMesh>();
         ground.Shape = Primitive.Plane;
         ground.Color = Rgba.Lerp(theme.Floor, Rgba.Black, SurroundShade);
+    }
+
+    /// <summary>
+    /// The collider of a wall or pillar of visible height <paramref name="height"/>: it reaches up to
+    /// <see cref="BarrierHeight"/>, so nothing thrown about (tails out of a broken box fly some 20 m
+    /// high) leaves the arena over a wall or comes to rest on top of one, out of everyone's reach.
+    /// </summary>
+    private static void Barrier(SceneObject block, float height)
+    {
+        var collider = block.AddComponent<BoxCollider>();
+        var reach = BarrierHeight / height;
+        collider.Size = new Vector3(1f, reach, 1f);
+        collider.Center = new Vector3(0f, (reach - 1f) / 2f, 0f);
     }
 
     /// <summary>A box standing on the ground plan from height <paramref name="bottom"/> to <paramref name="top"/>.</summary>
