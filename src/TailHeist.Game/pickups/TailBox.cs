@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TailHeist.Engine;
 using TailHeist.Engine.Physics;
+using TailHeist.Game.DevTools;
 
 namespace TailHeist.Game;
 
