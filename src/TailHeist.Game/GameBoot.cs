@@ -1,23 +1,44 @@
 using TailHeist.Engine;
 using TailHeist.Engine.Navigation;
 using TailHeist.Engine.Physics;
+using TailHeist.Game.Content;
 using TailHeist.Game.DevTools;
 
 namespace TailHeist.Game;
 
-/// <summary>Makes an engine ready for the game: its subsystems and every scene, the developer test scenes included.</summary>
+/// <summary>Makes an engine ready for the game: its subsystems, the match's templates and every scene, the developer test scenes included.</summary>
 public static class GameBoot
 {
-    public static void Configure(GameEngine engine)
+    private static readonly Dictionary<string, GameContent> Loaded = new(StringComparer.Ordinal);
+
+    /// <summary>Boots with the content shipped beside the program (loaded once per folder).</summary>
+    public static void Configure(GameEngine engine) => Configure(engine, ShippedContent(ContentFolder.Locate()));
+
+    /// <summary>
+    /// Boots with <paramref name="content"/>. With <paramref name="levelFile"/> that one level is the
+    /// arena of every level.
+    /// </summary>
+    public static void Configure(GameEngine engine, GameContent content, LevelData? levelFile = null)
     {
         AddSystems(engine);
         // Every system is in: fix the set, so a missing one is named here and not by the first
         // component that needs it.
         engine.Boot();
         GameSounds.Register(engine);
+        MatchTemplates.Register(engine, content, levelFile);
         PauseMenu.Install(engine);
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, content);
         TestScenes.Register(engine);
+    }
+
+    /// <summary>The content in <paramref name="folder"/>, read and checked the first time it is asked for.</summary>
+    public static GameContent ShippedContent(string folder)
+    {
+        lock (Loaded)
+        {
+            if (!Loaded.TryGetValue(folder, out var content)) Loaded[folder] = content = GameContent.Load(folder);
+            return content;
+        }
     }
 
     /// <summary>Every subsystem the game uses, each once, with the arena's layers and floor.</summary>

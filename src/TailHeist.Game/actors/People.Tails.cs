@@ -13,8 +13,8 @@ public abstract partial class People
     public const string TailNameFormat = "TailObj-{0}";
     public const string DampNameFormat = "damp-{0}";
 
-    /// <summary>Each tail hangs this far behind the one before it.</summary>
-    public static readonly Vector3 TailOffset = new(0, 0, -0.5f);
+    /// <summary>How far each tail hangs behind the one before it; template data.</summary>
+    public float tailSpacing { get; set; } = 0.5f;
 
     private int _curTailCnt;
     private SceneObject? _tmRig;
@@ -74,7 +74,7 @@ public abstract partial class People
             TailObjs.Add(tail);
             var obj = tail.Owner;
             obj.Name = string.Format(CultureInfo.InvariantCulture, TailNameFormat, i);
-            obj.LocalPosition = TailOffset;
+            obj.LocalPosition = new Vector3(0, 0, -tailSpacing);
             obj.LocalRotation = Quaternion.Identity;
             tmTails.Add(obj);
             tail.index = i + 1;

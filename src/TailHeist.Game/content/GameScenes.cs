@@ -1,4 +1,5 @@
 using TailHeist.Engine;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Game;
 
@@ -10,9 +11,9 @@ public static class GameScenes
 
     public static string StartScene => Loading;
 
-    public static void Register(GameEngine engine)
+    public static void Register(GameEngine engine, GameContent content)
     {
         engine.Scenes.Register(Loading, LoadingScene.Build);
-        engine.Scenes.Register(InGame, () => new InGameScene());
+        engine.Scenes.Register(InGame, () => new InGameScene(content.Tuning.Camera));
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using TailHeist.Engine;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Game;
 
@@ -49,6 +50,9 @@ public sealed class Level : Component
     /// <summary>The template number this level was made from (1 to 10).</summary>
     public int TemplateNumber { get; set; }
 
+    /// <summary>The level file this arena was built from, when it was built from one.</summary>
+    public LevelData? Data { get; set; }
+
     /// <summary>Chooses the template the saved level leads to, instantiates it and answers its level.</summary>
     public static Level OnCreate()
     {
@@ -79,6 +83,8 @@ public sealed class Level : Component
     protected override void OnFirstStep()
     {
         GameManager.Inst.Surfaces.Use(this);
+        var look = Engine.FindFirst<RenderSettings>();
+        if (Data != null && look != null) LevelLook.Apply(Data.Theme, look);
         tmNpc = Owner.FindChild(NpcPosName);
         npcCount = tmNpc?.ChildCount ?? 0;
         GameManager.Inst.npcCnt = npcCount;

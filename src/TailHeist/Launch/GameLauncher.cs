@@ -1,6 +1,7 @@
 using TailHeist.Desktop;
 using TailHeist.Engine;
 using TailHeist.Game;
+using TailHeist.Game.Content;
 using TailHeist.Game.DevTools;
 
 namespace TailHeist.Launch;
@@ -8,6 +9,13 @@ namespace TailHeist.Launch;
 /// <summary>Wires the program: reads the command line, opens the data folder, builds the engine and picks a host.</summary>
 public static class GameLauncher
 {
+    private static int Refuse(ContentException e, int status, GameLog log, TextWriter error)
+    {
+        error.WriteLine($"TailHeist: {e.Message}");
+        log.Error(e.Message);
+        return status;
+    }
+
     public const int NoDisplayExitCode = 1;
     public const int MissingContentExitCode = 1;
 
@@ -40,12 +48,40 @@ public static class GameLauncher
         log.Info($"TailHeist starting: seed {options.Seed}, data folder {folder}, content folder {content}.");
         var store = FileKeyValueStore.Open(Path.Combine(folder, DataFolder.ProfileFileName), log);
 
+        GameContent shipped;
+        LevelData? levelFile = null;
+        try
+        {
+            shipped = GameBoot.ShippedContent(content);
+        }
+        catch (ContentException e)
+        {
+            return Refuse(e, MissingContentExitCode, log, error);
+        }
+        try
+        {
+            if (options.LevelFile != null) levelFile = GameContent.LoadLevelFile(options.LevelFile);
+        }
+        catch (ContentException e)
+        {
+            // The level file is the designer's own input: say what is wrong with it, like any wrong flag.
+            return Refuse(e, LaunchOptionsParser.UsageExitCode, log, error);
+        }
+
         using var engine = new GameEngine(new EngineOptions { Seed = options.Seed, Store = store, Log = log });
         engine.Texts.ContentFolder = content;
-        GameBoot.Configure(engine);
+        GameBoot.Configure(engine, shipped, levelFile);
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
+        var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
 
-        if (options.Headless) return HeadlessRunner.Run(engine, options.Frames, output, error);
+        if (options.Headless)
+        {
+            if (recorder == null) return HeadlessRunner.Run(engine, options.Frames, output, error);
+            var levels = options.Levels;
+            return HeadlessRunner.Run(engine, options.Frames, output, error,
+                done: () => levels != null && recorder.Finished.Count >= levels,
+                finished: run => Autoplay.Finish(engine, recorder, run, options.ReportPath, output));
+        }
 
         var settings = new WindowSettings
         {
@@ -64,6 +100,8 @@ public static class GameLauncher
             host.FocusChanged += focused => { if (!focused) engine.Time.Paused = true; };
             host.MinimisedChanged += minimised => { if (minimised) engine.Time.Paused = true; };
         }
-        return host.Run();
+        var status = host.Run();
+        if (recorder != null && options.ReportPath != null) Autoplay.Finish(engine, recorder, null, options.ReportPath, output);
+        return status;
     }
 }

@@ -5,15 +5,19 @@ namespace TailHeist.Game.Tests.Content;
 public sealed class GameScenesTests : GameTest
 {
     [Fact]
-    public void StartScene_LoadsTheMatchSceneByItself()
+    public void StartScene_LoadsTheMatchSceneByItself_AndTheSavedLevelIsBuilt()
     {
-        GameBoot.Configure(Engine);
+        Engine.Store.SetInt(UserManager.LevelKey, 3);
+        GameBoot.Configure(Engine, ShippedContent.Content);
         Engine.Scenes.LoadNow(GameScenes.StartScene);
         Assert.NotNull(Engine.FindObject("txtLoading"));
 
         Assert.True(Host.StepUntil(() => Engine.Scenes.ActiveScene.Name == GameScenes.InGame, 600));
-        Assert.NotNull(Engine.FindObject("Floor"));
         Assert.Null(Engine.FindObject("txtLoading")); // the loading scene went with the switch
         Assert.True(SceneLoadManager.IsValid());      // the loader lives on
+        Assert.True(Host.StepUntil(() => GameManager.IsValid() && GameManager.Inst.Level != null, 10));
+        Assert.Equal(3, GameManager.Inst.curLv);
+        Assert.Equal(ShippedContent.Content.Level(3).NpcPos.Count, GameManager.Inst.Level!.npcCount);
+        Assert.True(Host.StepUntil(() => GameManager.Inst.state == GameManager.eState.Start, 600));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TailHeist.Engine;
 using TailHeist.Game.Content;
+using TailHeist.Game.Tests.Content;
 
 namespace TailHeist.Game.Tests.Match;
 
@@ -17,13 +18,12 @@ public sealed class MatchHarness : IDisposable
         Store = store ?? new MemoryKeyValueStore();
         if (!Store.HasKey(UserManager.LevelKey)) Store.SetInt(UserManager.LevelKey, savedLevel);
         Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = Store, RethrowFailures = true, PrepareScenesInline = true });
-        GameBoot.Configure(Engine);
-        MatchTemplates.Register(Engine, TestLooks);
+        GameBoot.Configure(Engine, ShippedContent.Content);
+        // The test arena takes the place of the ten shipped levels.
         (arena ?? new TestArena()).Register(Engine);
         Engine.Scenes.LoadNow(GameScenes.InGame);
     }
 
-    public static readonly MatchLooks TestLooks = MakeLooks();
 
     public HeadlessHost Host { get; }
     public GameEngine Engine => Host.Engine;
@@ -76,16 +76,4 @@ public sealed class MatchHarness : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-
-    private static MatchLooks MakeLooks()
-    {
-        var rivals = new List<(CritterLook, float)>();
-        for (var i = 0; i < Npc.LookCount; i++)
-        {
-            var fur = new Rgba(0.3f + 0.02f * i, 0.4f, 0.9f - 0.02f * i);
-            rivals.Add((new CritterLook(fur, Rgba.White, Rgba.White, (CritterEars)(i % 3), (CritterHat)(i % 5), 1f), 3f));
-        }
-        var player = new CritterLook(Rgba.FromHex(0xFF8A2B), Rgba.White, Rgba.White, CritterEars.Pointed, CritterHat.None, 1f);
-        return new MatchLooks(player, 3f, rivals, Rgba.FromHex(0xFF8A2B), Rgba.White);
-    }
 }

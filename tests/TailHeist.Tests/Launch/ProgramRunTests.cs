@@ -113,8 +113,8 @@ public sealed class ProgramRunTests : IDisposable
                     colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
                 }
             Assert.True(colours.Count >= 4, $"the screenshot looks blank: {colours.Count} colours");
-            var middle = Raylib.GetImageColor(image, image.Width / 2, image.Height * 2 / 3);
-            Assert.True(middle.G > middle.R && middle.G > middle.B, $"expected the green floor below the centre, saw {middle.R},{middle.G},{middle.B}");
+            var middle = Raylib.GetImageColor(image, image.Width / 4, image.Height / 2);
+            Assert.True(middle.G > middle.R && middle.G > middle.B, $"expected the green floor left of the centre, saw {middle.R},{middle.G},{middle.B}");
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Game;
 
@@ -8,7 +9,7 @@ namespace TailHeist.Game;
 /// brain, the follow camera "CM vcam", the "Canvas" with its layers "HUD", "Popup" and "Joystick", and
 /// last the themes holder, which brings up the profile, the UI manager and the match controller.
 /// </summary>
-public sealed class InGameScene : SceneSetup
+public sealed class InGameScene(CameraTuning lens) : SceneSetup
 {
     public static readonly Rgba BlurTint = Rgba.FromHex(0x101828);
 
@@ -17,7 +18,7 @@ public sealed class InGameScene : SceneSetup
         var camera = new SceneObject("Main Camera") { Position = new Vector3(0, 7.39f, -7f) };
         var view = camera.AddComponent<CameraView>();
         view.Background = Looks.Sky;
-        view.FieldOfView = 50;
+        view.FieldOfView = lens.FieldOfView;
         camera.AddComponent<ShotDirector>().DefaultBlend = ShotBlend.EaseInOut(0.6f);
 
         var blur = new SceneObject("Blur Camera").AddComponent<CameraView>();
@@ -31,8 +32,8 @@ public sealed class InGameScene : SceneSetup
 
         var follow = new SceneObject(GameManager.FollowCamName).AddComponent<CameraShot>();
         follow.Priority = 10;
-        follow.FieldOfView = 50;
-        follow.Body = new FollowOffsetBody(GameManager.InitialOffset);
+        follow.FieldOfView = lens.FieldOfView;
+        follow.Body = new FollowOffsetBody(lens.FollowOffset);
 
         var look = new SceneObject("Render Settings").AddComponent<RenderSettings>();
         look.FogColor = Looks.Sky;

@@ -25,29 +25,23 @@ public static class ActorTemplates
     public const int FollowPriority = 10;
     public const int ViewPriority = 20;
 
-    public static readonly Rgba RingColor = Rgba.FromHex(0xFFFFFF);
-
-    public static void Register(GameEngine engine, CritterLook player, float playerSpeed, IReadOnlyList<(CritterLook Look, float Speed)> rivals)
+    public static void Register(GameEngine engine, MatchLooks looks)
     {
-        engine.Templates.Register(Character.TemplatePath, () => BuildPlayer(player, playerSpeed));
-        for (var i = 0; i < rivals.Count; i++)
-        {
-            var (look, speed) = rivals[i];
-            var number = i + 1;
-            engine.Templates.Register(string.Format(CultureInfo.InvariantCulture, Npc.TemplateFormat, number), () => BuildRival(number, look, speed));
-        }
+        engine.Templates.Register(Character.TemplatePath, () => BuildPlayer(looks));
+        engine.Templates.RegisterNumbered(Npc.TemplateFormat, 1, looks.Rivals.Count, number => BuildRival(number, looks));
     }
 
-    private static SceneObject BuildPlayer(CritterLook look, float speed)
+    private static SceneObject BuildPlayer(MatchLooks looks)
     {
+        var look = looks.Player;
         var root = new SceneObject("Character") { Layer = ArenaLayers.Unit };
         var mover = root.AddComponent<CharacterMover>();
         mover.Radius = BodyRadius;
         mover.Height = BodyHeight;
         mover.Center = new Vector3(0, BodyHeight / 2, 0);
         var character = root.AddComponent<Character>();
-        character.speed = speed;
-        Common(root, character, look);
+        character.speed = looks.PlayerSpeed;
+        Common(root, character, look, looks.TailSpacing);
 
         var ring = new SceneObject("Player Ring");
         ring.SetParent(root, keepWorldPlacement: false);
@@ -55,7 +49,7 @@ public static class ActorTemplates
         ring.LocalScale = new Vector3(1.7f, 1f, 1.7f);
         var ringMesh = ring.AddComponent<ShapeMesh>();
         ringMesh.Shape = Primitive.Ring;
-        ringMesh.Color = RingColor;
+        ringMesh.Color = looks.RingColor;
 
         View(root, Character.PushCamName, new Vector3(0, 9.5f, -4.5f), 55f);
         View(root, Character.ClearStartCamName, new Vector3(0, 1.6f, 3.2f), 45f);
@@ -63,8 +57,9 @@ public static class ActorTemplates
         return root;
     }
 
-    private static SceneObject BuildRival(int number, CritterLook look, float speed)
+    private static SceneObject BuildRival(int number, MatchLooks looks)
     {
+        var (look, speed) = looks.Rivals[number - 1];
         var root = new SceneObject($"Npc {number}") { Layer = ArenaLayers.Unit };
         var body = root.AddComponent<RigidBody>();
         body.Mass = RivalMass;
@@ -77,17 +72,18 @@ public static class ActorTemplates
         capsule.Center = new Vector3(0, BodyHeight / 2, 0);
         var agent = root.AddComponent<NavigationAgent>();
         agent.Speed = speed;
-        agent.Acceleration = 10f;
-        agent.AngularSpeed = 360f;
-        agent.Radius = BodyRadius;
+        agent.Acceleration = looks.Rival.Acceleration;
+        agent.AngularSpeed = looks.Rival.AngularSpeed;
+        agent.Radius = looks.Rival.Radius;
         var npc = root.AddComponent<Npc>();
-        Common(root, npc, look);
+        Common(root, npc, look, looks.TailSpacing);
         return root;
     }
 
-    private static void Common(SceneObject root, People actor, CritterLook look)
+    private static void Common(SceneObject root, People actor, CritterLook look, float tailSpacing)
     {
         actor.tmHead = CritterBody.Build(root, look);
+        actor.tailSpacing = tailSpacing;
         var driver = root.AddComponent<AnimationDriver>();
         ActorAnimation.Install(driver);
         root.AddComponent<ConstraintRig>();

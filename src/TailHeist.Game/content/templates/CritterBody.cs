@@ -48,11 +48,11 @@ public static class CritterBody
         var ear = Part(name, head, new Vector3(0.2f * side, 0.3f, 0.02f));
         switch (look.Ears)
         {
-            case CritterEars.Round:
+            case EarShape.Round:
                 Mesh("Outer", Primitive.Sphere, ear, new Vector3(0, 0.05f, 0), new Vector3(0.26f, 0.26f, 0.12f), look.Fur);
                 Mesh("Inner", Primitive.Sphere, ear, new Vector3(0, 0.05f, 0.04f), new Vector3(0.15f, 0.15f, 0.06f), look.Accent);
                 break;
-            case CritterEars.Long:
+            case EarShape.Long:
                 ear.LocalRotation = Angles.FromEuler(-10, 0, 12 * side);
                 Mesh("Outer", Primitive.Capsule, ear, new Vector3(0, 0.22f, 0), new Vector3(0.16f, 0.2f, 0.1f), look.Fur);
                 Mesh("Inner", Primitive.Capsule, ear, new Vector3(0, 0.22f, 0.04f), new Vector3(0.09f, 0.15f, 0.05f), look.Accent);
@@ -69,16 +69,16 @@ public static class CritterBody
     {
         switch (look.Hat)
         {
-            case CritterHat.Cap:
+            case HatKind.Cap:
                 Mesh("Cap", Primitive.Sphere, head, new Vector3(0, 0.28f, -0.02f), new Vector3(0.6f, 0.32f, 0.6f), look.Accent);
                 Mesh("Peak", Primitive.Box, head, new Vector3(0, 0.27f, 0.3f), new Vector3(0.42f, 0.04f, 0.3f), look.Accent);
                 break;
-            case CritterHat.Bow:
+            case HatKind.Bow:
                 Mesh("Bow L", Primitive.Sphere, head, new Vector3(-0.1f, 0.38f, 0.1f), new Vector3(0.18f, 0.12f, 0.08f), look.Accent);
                 Mesh("Bow R", Primitive.Sphere, head, new Vector3(0.1f, 0.38f, 0.1f), new Vector3(0.18f, 0.12f, 0.08f), look.Accent);
                 Mesh("Knot", Primitive.Sphere, head, new Vector3(0, 0.38f, 0.1f), new Vector3(0.08f), look.Belly);
                 break;
-            case CritterHat.Flower:
+            case HatKind.Flower:
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i * MathF.Tau / 5;
@@ -86,7 +86,12 @@ public static class CritterBody
                 }
                 Mesh("Heart", Primitive.Sphere, head, new Vector3(0.2f, 0.37f, 0.05f), new Vector3(0.07f), Rgba.FromHex(0xFFD23F));
                 break;
-            case CritterHat.Horns:
+            case HatKind.Leaf:
+                var leaf = Mesh("Leaf", Primitive.Sphere, head, new Vector3(0.05f, 0.42f, 0f), new Vector3(0.1f, 0.05f, 0.26f), Rgba.FromHex(0x4CAF50));
+                leaf.LocalRotation = Angles.FromEuler(0, 30, 20);
+                Mesh("Stem", Primitive.Cylinder, head, new Vector3(0, 0.4f, 0), new Vector3(0.03f, 0.1f, 0.03f), Rgba.FromHex(0x6D4C41));
+                break;
+            case HatKind.Horns:
                 Mesh("Horn L", Primitive.Cone, head, new Vector3(-0.12f, 0.32f, 0.12f), new Vector3(0.1f, 0.22f, 0.1f), look.Belly);
                 Mesh("Horn R", Primitive.Cone, head, new Vector3(0.12f, 0.32f, 0.12f), new Vector3(0.1f, 0.22f, 0.1f), look.Belly);
                 break;

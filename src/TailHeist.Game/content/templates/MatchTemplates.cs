@@ -2,18 +2,45 @@ using TailHeist.Engine;
 
 namespace TailHeist.Game.Content;
 
-/// <summary>Registers every template the match loads by path: actors, tails, props, pickups and screens.</summary>
+/// <summary>Registers every template the match loads by path: levels, actors, tails, props, pickups, screens and effects.</summary>
 public static class MatchTemplates
 {
+    /// <summary>
+    /// Registers the match's templates from <paramref name="content"/>. With <paramref name="levelFile"/>
+    /// that one level is the arena of every level, as when a designer tries out an arena.
+    /// </summary>
+    public static void Register(GameEngine engine, GameContent content, LevelData? levelFile = null)
+    {
+        Register(engine, MatchLooks.From(content));
+        if (levelFile == null)
+        {
+            LevelTemplates.Register(engine.Templates, content, AddLevel);
+            return;
+        }
+        for (var n = 1; n <= GameContent.LevelCount; n++)
+            LevelTemplates.Register(engine.Templates, LevelTemplates.PathOf(n), levelFile, AddLevel);
+    }
+
+    /// <summary>Registers the templates that do not come from level files.</summary>
     public static void Register(GameEngine engine, MatchLooks looks)
     {
         var tail = TailTemplates.Recipe(looks.TailFur, looks.TailTip);
         TailTemplates.Register(engine, tail);
-        ActorTemplates.Register(engine, looks.Player, looks.PlayerSpeed, looks.Rivals);
+        ActorTemplates.Register(engine, looks);
         PropTemplates.Register(engine);
         PickupTemplates.Register(engine, tail);
         ScreenTemplates.Register(engine);
         FeedbackTemplates.Register(engine);
+    }
+
+    // The level's own component joins its arena before anything in it wakes.
+    private static void AddLevel(SceneObject root, LevelData data)
+    {
+        var level = root.AddComponent<Level>();
+        level.npcCount = data.NpcPos.Count;
+        level.showTailBox = data.ShowTailBox;
+        level.missionTime = new Level.MissionTime(data.MissionTime.Min, data.MissionTime.Sec);
+        level.Data = data;
     }
 }
 
@@ -21,6 +48,24 @@ public static class MatchTemplates
 public sealed record MatchLooks(
     CritterLook Player,
     float PlayerSpeed,
+    Rgba RingColor,
     IReadOnlyList<(CritterLook Look, float Speed)> Rivals,
     Rgba TailFur,
-    Rgba TailTip);
+    Rgba TailTip,
+    float TailSpacing,
+    RivalTuning Rival)
+{
+    public static MatchLooks From(GameContent content)
+    {
+        var tuning = content.Tuning;
+        return new MatchLooks(
+            CritterLook.Of(tuning.Player),
+            tuning.Player.Speed,
+            tuning.Player.RingColor,
+            content.Looks.Select(l => (CritterLook.Of(l), l.Speed)).ToList(),
+            tuning.Tail.Color,
+            tuning.Tail.Tip,
+            tuning.Tail.Spacing,
+            tuning.Rival);
+    }
+}

@@ -26,20 +26,27 @@ public sealed class AutoplayRecorder : Component
         return holder.AddComponent<AutoplayRecorder>();
     }
 
+    // The match controller is made while the match scene is built, and builds its first level at its
+    // first step: listening from the scene's switch-in catches that level too.
+    protected override void OnCreated() => Engine.Scenes.Activated += OnSceneActivated;
+
     protected override void OnRemoved()
     {
+        Engine.Scenes.Activated -= OnSceneActivated;
         if (_match != null) _match.Happened -= OnHappened;
+    }
+
+    private void OnSceneActivated(Scene scene)
+    {
+        if (_match != null || !GameManager.IsValid()) return;
+        _match = GameManager.Inst;
+        _match.Happened += OnHappened;
     }
 
     protected override void OnFrame()
     {
-        if (_match == null)
-        {
-            if (!GameManager.IsValid()) return;
-            _match = GameManager.Inst;
-            _match.Happened += OnHappened;
-        }
-        if (_current == null) return;
+        if (_match == null) OnSceneActivated(Engine.Scenes.ActiveScene);
+        if (_current == null || _match == null) return;
         if (_countPending)
         {
             _countPending = false;
