@@ -1,0 +1,83 @@
+using System.Text.Json;
+using TailHeist.Launch;
+
+namespace TailHeist.Tests.Launch;
+
+/// <summary>The bot playing level after level headless, and its report.</summary>
+public sealed class AutoplayRunTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tailheist-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (int Code, JsonElement Report, string Error) Play(string name, params string[] more)
+    {
+        var data = Path.Combine(_folder, name);
+        var report = Path.Combine(data, "report.json");
+        var error = new StringWriter();
+        string[] args = ["--headless", "--autoplay", "--levels", "3", "--seed", "11", "--data-dir", data, "--report", report, .. more];
+        var code = GameLauncher.Run(args, new StringWriter(), error);
+        using var json = code == 0 ? JsonDocument.Parse(File.ReadAllText(report)) : null;
+        return (code, json?.RootElement.Clone() ?? default, error.ToString());
+    }
+
+    [Fact]
+    public void TheBot_PlaysTheAskedLevels_AndReportsEachOne_TheSameForTheSameSeed()
+    {
+        var (code, report, error) = Play("first");
+        Assert.True(code == 0, error);
+        var levels = report.GetProperty("levels");
+        Assert.Equal(3, levels.GetArrayLength());
+        Assert.Equal(3, report.GetProperty("levelsPlayed").GetInt32());
+        Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
+        Assert.True(report.GetProperty("simSecondsPerWallSecond").GetDouble() > 1);
+        Assert.True(report.GetProperty("peakWorkingSetMB").GetDouble() > 1);
+        Assert.True(report.TryGetProperty("allocatedBytesPerFrame", out _));
+
+        var saved = 1;
+        foreach (var level in levels.EnumerateArray())
+        {
+            Assert.Equal(saved, level.GetProperty("savedLevel").GetInt32());
+            Assert.Equal(saved, level.GetProperty("template").GetInt32());
+            var outcome = level.GetProperty("outcome").GetString();
+            Assert.Contains(outcome, new[] { "clear", "fail" });
+            var end = level.GetProperty(outcome == "clear" ? "clearAt" : "failAt").GetDouble();
+            Assert.InRange(level.GetProperty("startAt").GetDouble(), 1, 10);
+            Assert.True(end > level.GetProperty("startAt").GetDouble());
+            if (outcome == "clear")
+            {
+                // The clear screen comes 2.1 s after the last rival is out; a clear level counts up the saved level.
+                Assert.Equal(level.GetProperty("rivals").GetInt32(), level.GetProperty("rivalDeaths").GetArrayLength());
+                Assert.Equal(end - 2.1, level.GetProperty("lastRivalDeathAt").GetDouble(), 1);
+                saved++;
+            }
+            else
+            {
+                Assert.Equal(end - 1.5, level.GetProperty("playerDeathAt").GetDouble(), 1);
+            }
+            Assert.True(level.GetProperty("objectsBetweenLevels").GetInt32() > 0);
+        }
+
+        var (again, second, _) = Play("second");
+        Assert.Equal(0, again);
+        Assert.Equal(levels.GetRawText(), second.GetProperty("levels").GetRawText());
+    }
+
+    [Fact]
+    public void ALevelFile_IsPlayedAsEveryLevel_AndABrokenOneIsRefusedWithItsFieldNamed()
+    {
+        var file = Path.Combine(_folder, "arena.json");
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "level02.json"));
+        File.WriteAllText(file, shipped);
+        var (code, report, error) = Play("file", "--level", file);
+        Assert.True(code == 0, error);
+        Assert.All(report.GetProperty("levels").EnumerateArray(), l => Assert.Equal(2, l.GetProperty("rivals").GetInt32()));
+
+        File.WriteAllText(file, shipped.Replace("\"charPos\"", "\"charPlace\""));
+        var (refused, _, message) = Play("broken", "--level", file);
+        Assert.Equal(2, refused);
+        Assert.Contains(file, message);
+        Assert.Contains("charPlace", message);
+        Assert.Single(message.Trim().Split('\n'));
+    }
+}
