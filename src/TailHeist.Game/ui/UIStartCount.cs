@@ -38,7 +38,9 @@ public sealed class UIStartCount : ZeltUIBase<UIStartCount>
         var match = GameManager.Inst;
         match.Report(new MatchEvent(MatchEventKind.CountdownTick, Count: count));
         if (count != 0) return;
-        match.state = GameManager.eState.Start;
+        // The count starts a match that is still waiting: a level without rivals may already be
+        // cleared by now, and its clear screen must not turn back into play.
+        if (match.state == GameManager.eState.None) match.state = GameManager.eState.Start;
         Engine.Log.Debug(StartLogLine);
         var guide = string.Format(CultureInfo.InvariantCulture, GuideFormat, match.curLv);
         if (Engine.Templates.Find(guide) != null) Screens.Create<Component>(guide, UiManager.Inst.tmPopup);

@@ -20,3 +20,22 @@ public sealed class MatchFlowTests
         Assert.All(m.Rivals, r => Assert.Equal(1, r.curTailCnt));
     }
 }
+
+public sealed class EmptyLevelTests
+{
+    [Fact]
+    public void ALevelWithoutRivals_ClearsByItself2point1SecondsLater_AndThePlayerIsNeverPutOnACountdown()
+    {
+        using var m = new MatchHarness(new TestArena { Rivals = [] });
+        m.RunUntil(() => GameManager.g_Instance != null && m.Match.Level != null, 1f, "the level");
+        m.RunUntil(() => UIStartCount.Inst != null, 1f, "the countdown, at once");
+        m.RunUntil(() => m.Match.state == GameManager.eState.Clear, 2.2f, "the clear");
+        Assert.Equal(0, m.Player.initTail);
+        Assert.Equal(0, m.Player.curTailCnt);
+        Assert.Equal(0, m.Match.ZeroTailUnit);
+        m.Advance(12f);
+        Assert.Null(HudCountDown.Inst);
+        Assert.NotEqual(People.eState.Die, m.Player.state);
+        Assert.Equal(GameManager.eState.Clear, m.Match.state);
+    }
+}
