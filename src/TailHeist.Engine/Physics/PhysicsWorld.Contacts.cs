@@ -104,8 +104,13 @@ public sealed partial class PhysicsWorld
         _forget.Clear();
     }
 
+    // The library reports pairs in an order of its own that can change from one run to the next; game
+    // rules that look at several contacts of one step (two tails touched at once) must not. So every
+    // step's messages go out ordered by the colliders they concern.
     private void DeliverMessages()
     {
+        if (_collisions.Count > 1) _collisions.Sort(CollisionOrder.Instance);
+        if (_entries.Count > 1) _entries.Sort(EntryOrder.Instance);
         try
         {
             for (var i = 0; i < _collisions.Count; i++)
@@ -163,6 +168,28 @@ public sealed partial class PhysicsWorld
             {
                 c.Engine.ReportHookFailure(c, e);
             }
+        }
+    }
+
+    private sealed class CollisionOrder : IComparer<CollisionReport>
+    {
+        public static readonly CollisionOrder Instance = new();
+
+        public int Compare(CollisionReport a, CollisionReport b)
+        {
+            var first = a.Collider.Id.CompareTo(b.Collider.Id);
+            return first != 0 ? first : a.Other.Id.CompareTo(b.Other.Id);
+        }
+    }
+
+    private sealed class EntryOrder : IComparer<TriggerPair>
+    {
+        public static readonly EntryOrder Instance = new();
+
+        public int Compare(TriggerPair a, TriggerPair b)
+        {
+            var first = a.First.Id.CompareTo(b.First.Id);
+            return first != 0 ? first : a.Second.Id.CompareTo(b.Second.Id);
         }
     }
 }

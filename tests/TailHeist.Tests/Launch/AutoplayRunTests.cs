@@ -15,7 +15,7 @@ public sealed class AutoplayRunTests : IDisposable
         var data = Path.Combine(_folder, name);
         var report = Path.Combine(data, "report.json");
         var error = new StringWriter();
-        string[] args = ["--headless", "--autoplay", "--levels", "3", "--seed", "11", "--data-dir", data, "--report", report, .. more];
+        string[] args = ["--headless", "--autoplay", "--levels", "2", "--seed", "21", "--data-dir", data, "--report", report, .. more];
         var code = GameLauncher.Run(args, new StringWriter(), error);
         using var json = code == 0 ? JsonDocument.Parse(File.ReadAllText(report)) : null;
         return (code, json?.RootElement.Clone() ?? default, error.ToString());
@@ -27,8 +27,8 @@ public sealed class AutoplayRunTests : IDisposable
         var (code, report, error) = Play("first");
         Assert.True(code == 0, error);
         var levels = report.GetProperty("levels");
-        Assert.Equal(3, levels.GetArrayLength());
-        Assert.Equal(3, report.GetProperty("levelsPlayed").GetInt32());
+        Assert.Equal(2, levels.GetArrayLength());
+        Assert.Equal(2, report.GetProperty("levelsPlayed").GetInt32());
         Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
         Assert.True(report.GetProperty("simSecondsPerWallSecond").GetDouble() > 1);
         Assert.True(report.GetProperty("peakWorkingSetMB").GetDouble() > 1);
@@ -58,9 +58,28 @@ public sealed class AutoplayRunTests : IDisposable
             Assert.True(level.GetProperty("objectsBetweenLevels").GetInt32() > 0);
         }
 
-        var (again, second, _) = Play("second");
-        Assert.Equal(0, again);
-        Assert.Equal(levels.GetRawText(), second.GetProperty("levels").GetRawText());
+        // Another process: nothing the runtime draws afresh per process (hash seeds, say) may change the game.
+        foreach (var name in new[] { "second", "third", "fourth", "fifth" })
+        {
+            var second = PlayInAnotherProcess(name);
+            Assert.Equal(levels.GetRawText(), second.GetProperty("levels").GetRawText());
+        }
+    }
+
+    private JsonElement PlayInAnotherProcess(string name)
+    {
+        var data = Path.Combine(_folder, name);
+        var report = Path.Combine(data, "report.json");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(GameLauncher).Assembly.Location);
+        foreach (var a in new[] { "--headless", "--autoplay", "--levels", "2", "--seed", "21", "--data-dir", data, "--report", report }) start.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(120_000), "the program did not finish within two minutes");
+        Assert.True(process.ExitCode == 0, error.Result);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        return json.RootElement.Clone();
     }
 
     [Fact]

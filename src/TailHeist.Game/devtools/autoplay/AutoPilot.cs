@@ -1,5 +1,6 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Engine.Navigation;
 
 namespace TailHeist.Game.DevTools;
 
@@ -18,15 +19,16 @@ public sealed class AutoPilot : Component
     public const float ReadSeconds = 1f;
 
     public float ReactionMin { get; set; } = 0.12f;
-    public float ReactionMax { get; set; } = 0.28f;
+    public float ReactionMax { get; set; } = 0.35f;
 
     /// <summary>How loosely it aims, in degrees either way.</summary>
-    public float AimNoiseDegrees { get; set; } = 14f;
+    public float AimNoiseDegrees { get; set; } = 18f;
 
     /// <summary>How close a rival's nose may come to the pilot's chain before it steps aside.</summary>
-    public float DangerDistance { get; set; } = 2.2f;
+    public float DangerDistance { get; set; } = 1.8f;
 
     private readonly List<TailObj> _tails = new();
+    private readonly List<Vector3> _path = new();
     private readonly List<TailBox> _boxes = new();
     private Vector3 _heading;
     private float _nextDecision;
@@ -92,11 +94,21 @@ public sealed class AutoPilot : Component
         var prey = Prey(level, me);
         var preyDistance = prey != null ? Vector3.Distance(me, Flat(prey.Value)) : float.MaxValue;
 
-        if (loose != null && Vector3.Distance(me, loose.Value) < MathF.Min(9f, preyDistance + 2f)) return Direction(loose.Value - me);
-        if (box != null && (player.curTailCnt <= 1 || Vector3.Distance(me, box.Value) < preyDistance)) return Direction(box.Value - me);
-        if (prey != null) return Direction(Flat(prey.Value) - me);
-        if (loose != null) return Direction(loose.Value - me);
-        return Direction(-me);
+        if (loose != null && Vector3.Distance(me, loose.Value) < MathF.Min(9f, preyDistance + 2f)) return Towards(me, loose.Value);
+        if (box != null && (player.curTailCnt <= 1 || Vector3.Distance(me, box.Value) < preyDistance)) return Towards(me, box.Value);
+        if (prey != null) return Towards(me, Flat(prey.Value));
+        if (loose != null) return Towards(me, loose.Value);
+        return Towards(me, Vector3.Zero);
+    }
+
+    /// <summary>The way to a goal round walls and fixed obstacles: along the walkable surface's path, or straight when it has none.</summary>
+    private Vector3 Towards(Vector3 me, Vector3 goal)
+    {
+        var navigation = Engine.GetSystem<NavigationSystem>();
+        if (navigation == null || !navigation.FindPath(me, goal, _path) || _path.Count < 2) return Direction(goal - me);
+        foreach (var corner in _path)
+            if (Vector3.Distance(me, Flat(corner)) > 0.4f) return Direction(Flat(corner) - me);
+        return Direction(goal - me);
     }
 
     /// <summary>Where to strike: the first shown tail of the nearest rival that can be robbed, led a little by its walk.</summary>

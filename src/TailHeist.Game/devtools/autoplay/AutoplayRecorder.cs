@@ -15,6 +15,10 @@ public sealed class AutoplayRecorder : Component
     private bool _countPending;
     private int _faultsAtBuild;
     private GameManager? _match;
+    private double _nextStallNote;
+
+    /// <summary>A level still going after this many game seconds is noted in the log, with where everyone is.</summary>
+    public const double StallSeconds = 300;
 
     /// <summary>Levels that have ended with a clear or a fail, in the order played.</summary>
     public IReadOnlyList<LevelRecord> Finished => _levels;
@@ -54,6 +58,31 @@ public sealed class AutoplayRecorder : Component
         }
         var player = _match.Char;
         if (player.Exists()) _current.MaxPlayerTails = Math.Max(_current.MaxPlayerTails, player!.curTailCnt);
+        var age = Engine.Time.GameTime - _builtAt;
+        if (age >= _nextStallNote)
+        {
+            _nextStallNote += StallSeconds;
+            Engine.Log.Warning($"Autoplay: level {_current.SavedLevel} (template {_current.Template}) still going after {age:0} s: {Snapshot()}");
+        }
+    }
+
+    // Who is where with how many tails, to see why a level does not end.
+    private string Snapshot()
+    {
+        var match = _match!;
+        var text = new System.Text.StringBuilder();
+        if (match.Char.Exists()) Describe(text, "player", match.Char!);
+        if (match.Level.Exists())
+            foreach (var rival in match.Level!.npc)
+                if (rival.Exists()) Describe(text, rival.Owner.Name, rival);
+        return text.ToString();
+    }
+
+    private static void Describe(System.Text.StringBuilder text, string who, People actor)
+    {
+        var p = actor.Owner.Position;
+        text.Append(System.FormattableString.Invariant($"{who} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) {actor.state} {actor.curTailCnt} tails{(actor.invincible ? " invincible" : "")}; "));
+        if (actor is Npc npc) text.Append(System.FormattableString.Invariant($"going to ({npc.Destination.X:0.0}, {npc.Destination.Z:0.0}); "));
     }
 
     private void OnHappened(MatchEvent e)
@@ -68,6 +97,7 @@ public sealed class AutoplayRecorder : Component
                 Rivals = _match.Level?.npcCount ?? 0,
             };
             _builtAt = now;
+            _nextStallNote = StallSeconds;
             _countPending = true;
             _faultsAtBuild = Engine.FaultCount;
             return;
