@@ -37,6 +37,15 @@ public sealed class AutoPilot : Component
     private float _stuckFor;
     private float _sidestepFor;
     private Vector3 _sidestep;
+    private TailObj? _chasedTail;
+    private double _closerAt;
+    private float _bestDistance;
+    private Level? _level;
+    private readonly Dictionary<TailObj, double> _givenUp = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A loose tail the pilot has not come closer to for this long is left alone for a while (it may lie where nobody can reach).</summary>
+    public const float GiveUpSeconds = 3f;
+    public const float IgnoreSeconds = 15f;
 
     /// <summary>Adds the pilot to the game on an object that survives scene loads.</summary>
     public static AutoPilot Install(GameEngine engine)
@@ -77,6 +86,12 @@ public sealed class AutoPilot : Component
         var level = match.Level;
         var me = Flat(player.Owner.Position);
         if (level == null) return Vector3.Zero;
+        if (level != _level)
+        {
+            _level = level;
+            _givenUp.Clear();
+            _chasedTail = null;
+        }
 
         var threat = Threat(level, player);
         if (threat != null)
@@ -89,15 +104,17 @@ public sealed class AutoPilot : Component
         }
 
         var room = player.curTailCnt < player.initTail;
-        var loose = room ? NearestLooseTail(level, me) : null;
+        var looseTail = room ? NearestLooseTail(level, me) : null;
+        var loose = looseTail != null ? Flat(looseTail.Owner.Position) : (Vector3?)null;
         var box = NearestLandedBox(level, me);
         var prey = Prey(level, me);
         var preyDistance = prey != null ? Vector3.Distance(me, Flat(prey.Value)) : float.MaxValue;
 
-        if (loose != null && Vector3.Distance(me, loose.Value) < MathF.Min(9f, preyDistance + 2f)) return Towards(me, loose.Value);
+        if (loose != null && Vector3.Distance(me, loose.Value) < MathF.Min(9f, preyDistance + 2f) && StillWorthIt(looseTail!, me))
+            return Towards(me, loose.Value);
         if (box != null && (player.curTailCnt <= 1 || Vector3.Distance(me, box.Value) < preyDistance)) return Towards(me, box.Value);
         if (prey != null) return Towards(me, Flat(prey.Value));
-        if (loose != null) return Towards(me, loose.Value);
+        if (loose != null && StillWorthIt(looseTail!, me)) return Towards(me, loose.Value);
         return Towards(me, Vector3.Zero);
     }
 
@@ -151,25 +168,44 @@ public sealed class AutoPilot : Component
         return null;
     }
 
-    private Vector3? NearestLooseTail(Level level, Vector3 me)
+    private TailObj? NearestLooseTail(Level level, Vector3 me)
     {
         _tails.Clear();
         level.Owner.GetAllInChildren(_tails);
-        Vector3? best = null;
+        TailObj? best = null;
         var bestDistance = float.MaxValue;
+        var now = Engine.Time.GameTime;
         foreach (var tail in _tails)
         {
             if (!tail.dropTail || !tail.Activate || tail.Owner.IsDestroyRequested || tail.Owner.Layer != ArenaLayers.DropTail) continue;
-            var at = Flat(tail.Owner.Position);
-            var d = Vector3.Distance(me, at);
+            if (_givenUp.TryGetValue(tail, out var until) && now < until) continue;
+            var d = Vector3.Distance(me, Flat(tail.Owner.Position));
             if (d < bestDistance)
             {
                 bestDistance = d;
-                best = at;
+                best = tail;
             }
         }
         _tails.Clear();
         return best;
+    }
+
+    // A pilot that has not come any closer to a loose tail for a few seconds gives up on it for a while.
+    private bool StillWorthIt(TailObj tail, Vector3 me)
+    {
+        var distance = Vector3.Distance(me, Flat(tail.Owner.Position));
+        var now = Engine.Time.GameTime;
+        if (tail != _chasedTail || distance < _bestDistance - 0.3f)
+        {
+            _chasedTail = tail;
+            _closerAt = now;
+            _bestDistance = distance;
+            return true;
+        }
+        if (now - _closerAt < GiveUpSeconds) return true;
+        _givenUp[tail] = Engine.Time.GameTime + IgnoreSeconds;
+        _chasedTail = null;
+        return false;
     }
 
     private Vector3? NearestLandedBox(Level level, Vector3 me)
