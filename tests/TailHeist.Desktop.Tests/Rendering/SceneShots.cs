@@ -24,9 +24,8 @@ public static class SceneShots
         Render(drawer, () =>
         {
             var engine = GameEngine.Current!;
-            TestScenes.Register(engine);
             engine.Scenes.LoadNow(TestScenes.SceneName(name));
-        }, frames, seed);
+        }, frames, seed, GameBoot.Configure);
 
     public static Snapshot Draw(FrameDrawer drawer, GameEngine engine)
     {
