@@ -32,13 +32,13 @@ public static class SoundSynth
         foreach (var v in buffer) peak = MathF.Max(peak, MathF.Abs(v));
         var scale = peak > 0f ? Peak / peak : 0f;
         var pcm = new short[buffer.Length];
-        var tail = Math.Min(buffer.Length, SampleCount(rate, 0.005f));
+        var fade = Math.Min(buffer.Length, SampleCount(rate, 0.005f));
         for (var i = 0; i < buffer.Length; i++)
         {
             var v = buffer[i] * scale;
             // The last few milliseconds fade to exact silence whatever the recipe left there.
             var fromEnd = buffer.Length - 1 - i;
-            if (fromEnd < tail) v *= fromEnd / (float)tail;
+            if (fromEnd < fade) v *= fromEnd / (float)fade;
             pcm[i] = (short)MathF.Round(v * short.MaxValue);
         }
         return pcm;

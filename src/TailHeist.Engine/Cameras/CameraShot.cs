@@ -11,7 +11,7 @@ namespace TailHeist.Engine;
 /// <remarks>
 /// The shot places its own object after the late steps of each frame: at the follow target plus the
 /// body's offset when it has both, and turned towards the look-at target when it has one. Without
-/// them the object stays where it was put (a shot parented to an actor moves with it).
+/// them the object stays where it was put (a shot parented to a moving object moves with it).
 /// </remarks>
 public sealed class CameraShot : Component
 {

@@ -91,7 +91,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Widest angle from straight up, in degrees, for <see cref="EmissionShape.Cone"/>.</summary>
     public float ConeAngle { get; set; } = 25f;
 
-    /// <summary>Carry live particles along when the object moves (an effect over a running actor).</summary>
+    /// <summary>Carry live particles along when the object moves (an effect over something running).</summary>
     public bool MoveWithObject { get; set; }
 
     public StopAction StopAction { get; set; } = StopAction.None;

@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
     }
 
     // The library reports pairs in an order of its own that can change from one run to the next; game
-    // rules that look at several contacts of one step (two tails touched at once) must not. So every
+    // rules that look at several contacts of one step (two triggers touched at once) must not. So every
     // step's messages go out ordered by the colliders they concern.
     private void DeliverMessages()
     {

@@ -1,7 +1,7 @@
 namespace TailHeist.Engine;
 
 /// <summary>
-/// A mesh combined from coloured primitives (a tail: an orange puff with a white tip). The host
+/// A mesh combined from coloured primitives (a puff with a white tip, say). The host
 /// builds it once into one mesh, so make each recipe once and share it between objects.
 /// </summary>
 public sealed class ShapeRecipe

@@ -12,7 +12,7 @@ namespace TailHeist.Engine;
 /// Damping 0 follows rigidly; 1 is the slowest follow (a time constant of <see cref="SlowestFollowSeconds"/>).
 /// The follow is exponential in game time and the rig steps it in short slices, so the trail is the
 /// same at any frame rate. With <see cref="MaintainAim"/> the object keeps pointing at its source the
-/// way it did when built (a tail keeps facing along the chain). Evaluated by the
+/// way it did when built (a link keeps facing along the chain). Evaluated by the
 /// <see cref="ConstraintRig"/> above it, after animation, in the rig's order.
 /// </remarks>
 public sealed class DampedFollow : Component
