@@ -27,7 +27,7 @@ public sealed class TemplateLibrary
     /// <summary>
     /// Registers a family of numbered templates with one builder that is handed the number: the
     /// paths are <paramref name="pathPattern"/> with {0} filled by each number from
-    /// <paramref name="first"/> to <paramref name="last"/>, both included ("Prefabs/Char/Npc {0}", 1, 30).
+    /// <paramref name="first"/> to <paramref name="last"/>, both included ("Prefabs/Tree {0}", 1, 30).
     /// </summary>
     /// <exception cref="ArgumentException">The pattern has no {0}, or the range is empty.</exception>
     public void RegisterNumbered(string pathPattern, int first, int last, Func<int, SceneObject> build)
