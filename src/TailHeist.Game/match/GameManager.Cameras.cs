@@ -80,6 +80,9 @@ public sealed partial class GameManager
         while (fraction < 1f)
         {
             fraction = (float)(Engine.Time.GameTime - startTime) * speed / journeyLength;
+            // A later run that starts where it wants to be leaves a journey of no length for every run
+            // still going: their fraction is no number then either, and they end as that run does.
+            if (float.IsNaN(fraction)) yield break;
             body.Offset = start + (camTargetOffSet - start) * Math.Clamp(fraction, 0f, 1f);
             yield return Wait.NextFrame;
         }
