@@ -35,14 +35,27 @@ public sealed class CameraMoveTests
         var body = m.Match.vCam!.Body!;
         MatchHarness.SetTails(m.Player, 3);
         m.Advance(0.5f);
-        // Back to the first framing, then at once another return that starts where it is heading:
-        // its journey has no length, which the run still going must survive.
-        var player = m.Player;
-        player.StartRoutine(m.Match.OnCamZoomOut(false));
-        body.Offset = GameManager.InitialOffset;
-        player.StartRoutine(m.Match.OnCamZoomOut(false));
+        // In the middle of a frame, before the routines go on: a return to the first framing from
+        // the first framing itself, a journey of no length, while the zoom-out is still going.
+        var once = new SceneObject("once").AddComponent<OnNextFrame>();
+        once.Action = () =>
+        {
+            body.Offset = GameManager.InitialOffset;
+            MatchHarness.SetTails(m.Player, 1);
+        };
         m.Advance(2f);
-        Assert.True(float.IsFinite(body.Offset.X + body.Offset.Y + body.Offset.Z));
+        Assert.True(float.IsFinite(body.Offset.X + body.Offset.Y + body.Offset.Z), $"the offset is {body.Offset}");
         Assert.Equal(0, m.Engine.FaultCount);
+    }
+
+    private sealed class OnNextFrame : Component
+    {
+        public Action? Action { get; set; }
+
+        protected override void OnFrame()
+        {
+            Action?.Invoke();
+            Action = null;
+        }
     }
 }
