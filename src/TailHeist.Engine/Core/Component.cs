@@ -111,6 +111,7 @@ public abstract class Component
     {
         _owner = owner;
         Hooks = HookInspector.Of(GetType());
+        owner.Engine.Census.Added(GetType());
     }
 
     internal void Wake()
@@ -164,6 +165,7 @@ public abstract class Component
             RefreshSwitch();
         }
         IsRemoved = true;
+        Engine.Census.Removed(GetType());
         Engine.Routines.StopAll(this);
         if (!IsCreated) return;
         try
