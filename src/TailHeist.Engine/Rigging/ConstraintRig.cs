@@ -44,15 +44,15 @@ public sealed class ConstraintRig : Component
     internal void Evaluate(float seconds)
     {
         var constraints = _constraints;
-        var any = false;
-        for (var i = 0; i < constraints.Length; i++) any |= constraints[i].BeginFrame();
-        if (!any) return;
         var slices = Math.Max(1, (int)MathF.Ceiling(seconds / LongestSlice - 1e-4f));
         var slice = seconds / slices;
+        var any = false;
+        for (var i = 0; i < constraints.Length; i++) any |= constraints[i].BeginFrame(slice);
+        if (!any) return;
         for (var s = 1; s <= slices; s++)
         {
             var along = s / (float)slices;
-            for (var i = 0; i < constraints.Length; i++) constraints[i].Step(slice, along);
+            for (var i = 0; i < constraints.Length; i++) constraints[i].Step(along);
         }
         for (var i = 0; i < constraints.Length; i++) constraints[i].EndFrame();
     }
