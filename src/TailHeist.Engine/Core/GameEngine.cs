@@ -35,6 +35,9 @@ public sealed partial class GameEngine : IDisposable
     public static GameEngine? Current => _current;
 
     public EngineOptions Options { get; }
+
+    /// <summary>No picture is made of this engine; see <see cref="EngineOptions.Headless"/>.</summary>
+    public bool IsHeadless => Options.Headless;
     public GameLog Log { get; }
     public GameClock Time { get; }
     public GameRandom Random { get; }
