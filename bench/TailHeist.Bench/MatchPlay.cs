@@ -6,17 +6,18 @@ namespace TailHeist.Bench;
 
 /// <summary>
 /// A match booted the way the program boots one: the shipped content, a profile whose saved level
-/// picks the template to play, the "InGame" scene, and the bot at the controls.
+/// picks the template to play, the "InGame" scene, and the bot at the controls; headless (as the
+/// program plays with --headless) or for a window.
 /// </summary>
 public sealed class MatchPlay : IDisposable
 {
     public const float FrameSeconds = HeadlessHost.DefaultFrameSeconds;
 
-    public MatchPlay(int level, int seed)
+    public MatchPlay(int level, int seed, bool headless)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(UserManager.LevelKey, level);
-        Engine = new GameEngine(new EngineOptions { Seed = seed, Store = store });
+        Engine = new GameEngine(new EngineOptions { Seed = seed, Store = store, Headless = headless });
         Engine.Log.WriteToConsole = false;
         var content = ContentFolder.Locate();
         Engine.Texts.ContentFolder = content;

@@ -74,7 +74,7 @@ public sealed class PlayBenchmark : IBenchmark
     /// <summary>One play of a level from the end of its countdown to its end, or for <see cref="PlaySeconds"/>.</summary>
     private static Tally Play(int level, int seed, ProfileTotals? profile)
     {
-        using var match = new MatchPlay(level, seed);
+        using var match = new MatchPlay(level, seed, headless: true);
         var engine = match.Engine;
         if (!match.StepUntilInPlay(30f))
             throw new InvalidOperationException($"Level {level} with seed {seed} did not get into play.");

@@ -68,7 +68,7 @@ public static class GameLauncher
             return Refuse(e, LaunchOptionsParser.UsageExitCode, log, error);
         }
 
-        using var engine = new GameEngine(new EngineOptions { Seed = options.Seed, Store = store, Log = log });
+        using var engine = new GameEngine(new EngineOptions { Seed = options.Seed, Store = store, Log = log, Headless = options.Headless });
         engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine, shipped, levelFile);
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
