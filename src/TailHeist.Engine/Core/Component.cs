@@ -46,7 +46,7 @@ public abstract class Component
     internal bool IsSwitchedOn { get; private set; }
     internal bool HasStarted { get; set; }
     internal HookSet Hooks { get; private set; }
-    internal int[] Slots { get; } = [-1, -1, -1, -1];
+    internal HookSlots Slots = HookSlots.None();
     internal bool StartQueued { get; set; }
 
     public bool Enabled
