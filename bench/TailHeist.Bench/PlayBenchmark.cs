@@ -18,6 +18,11 @@ public sealed class PlayBenchmark : IBenchmark
     /// <summary>Game seconds of play measured per level at least, and per play at most.</summary>
     private const double PlaySeconds = 60;
 
+    /// <summary>Each level's plays are timed this many times; the fastest counts, the others met a busier machine.</summary>
+    private const int Attempts = 3;
+
+    private const int WarmupSeed = 1;
+
     /// <summary>Seeds played in turn until a level has had <see cref="PlaySeconds"/> of play.</summary>
     private static readonly int[] Seeds = [5, 6, 7, 8, 9, 10, 11, 12];
 
@@ -26,40 +31,30 @@ public sealed class PlayBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        // A first, unreported play lets the runtime compile the hot paths, so the figures are those of a game that has been running a while.
-        Play(level: 1, seed: 1, profile: null);
-        Play(level: 10, seed: 1, profile: null);
-        Play(level: 5, seed: 1, profile: null);
+        // Unreported plays of every level first. The runtime recompiles hot code in the background only
+        // once new code stops coming, so figures taken sooner are those of a game that has barely started.
+        for (var level = 1; level <= GameContent.LevelCount; level++) Play(level, WarmupSeed, profile: null);
 
         var all = new Tally();
         var slowest = double.MaxValue;
         for (var level = 1; level <= GameContent.LevelCount; level++)
         {
-            var tally = new Tally();
-            foreach (var seed in Seeds)
+            var fastest = 0.0;
+            for (var attempt = 0; attempt < Attempts; attempt++)
             {
-                tally.Add(Play(level, seed, profile: null));
-                if (tally.GameSeconds >= PlaySeconds) break;
+                var tally = PlayLevel(level, profile: null);
+                all.Add(tally);
+                fastest = Math.Max(fastest, tally.GameSeconds / tally.WallSeconds);
             }
-            var ratio = tally.GameSeconds / tally.WallSeconds;
-            slowest = Math.Min(slowest, ratio);
-            all.Add(tally);
-            report.Figure(string.Create(CultureInfo.InvariantCulture, $"play.level{level:00}.realtime_ratio"), ratio, "x");
+            slowest = Math.Min(slowest, fastest);
+            report.Figure(string.Create(CultureInfo.InvariantCulture, $"play.level{level:00}.realtime_ratio"), fastest, "x");
         }
         report.Figure("play.min_realtime_ratio", slowest, "x");
         report.Figure("play.bytes_per_frame", all.Bytes / (double)all.Frames, "bytes");
 
-        // The breakdown is taken over the same plays again, so that its timers weigh on none of the figures above.
+        // The breakdown is taken over the levels' plays once more, so that its timers weigh on none of the figures above.
         var profile = new ProfileTotals();
-        for (var level = 1; level <= GameContent.LevelCount; level++)
-        {
-            var seen = 0.0;
-            foreach (var seed in Seeds)
-            {
-                seen += Play(level, seed, profile).GameSeconds;
-                if (seen >= PlaySeconds) break;
-            }
-        }
+        for (var level = 1; level <= GameContent.LevelCount; level++) PlayLevel(level, profile);
         report.Figure("play.frame_ms.physics", profile.PerFrame(profile.Physics), "ms");
         report.Figure("play.frame_ms.rigs", profile.PerFrame(profile.Rigs), "ms");
         report.Figure("play.frame_ms.navigation", profile.PerFrame(profile.Navigation), "ms");
@@ -69,6 +64,19 @@ public sealed class PlayBenchmark : IBenchmark
         report.Figure("play.frame_ms.particles", profile.PerFrame(profile.Particles), "ms");
         report.Figure("play.frame_ms.cameras", profile.PerFrame(profile.Cameras), "ms");
         report.Figure("play.frame_ms.ui", profile.PerFrame(profile.Ui), "ms");
+        report.Figure("play.frames_that_allocated", 100.0 * profile.FramesThatAllocated / profile.Frames, "%");
+    }
+
+    /// <summary>Plays a level with the seeds in turn until it has had <see cref="PlaySeconds"/> of play.</summary>
+    private static Tally PlayLevel(int level, ProfileTotals? profile)
+    {
+        var tally = new Tally();
+        foreach (var seed in Seeds)
+        {
+            tally.Add(Play(level, seed, profile));
+            if (tally.GameSeconds >= PlaySeconds) break;
+        }
+        return tally;
     }
 
     /// <summary>One play of a level from the end of its countdown to its end, or for <see cref="PlaySeconds"/>.</summary>
@@ -84,17 +92,27 @@ public sealed class PlayBenchmark : IBenchmark
         profiling.Enabled = profile != null;
         var startGame = engine.Time.GameTime;
         var frames = 0;
+        var allocating = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         while (!match.IsOver && engine.Time.GameTime - startGame < PlaySeconds)
         {
-            match.Step();
+            if (profile != null)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                match.Step();
+                if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
+            }
+            else
+            {
+                match.Step();
+            }
             frames++;
         }
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         profiling.Enabled = false;
-        profile?.Add(profiling);
+        profile?.Add(profiling, allocating);
         return new Tally { GameSeconds = engine.Time.GameTime - startGame, WallSeconds = wall, Frames = frames, Bytes = bytes };
     }
 
@@ -125,9 +143,10 @@ public sealed class PlayBenchmark : IBenchmark
         public double Particles;
         public double Cameras;
         public double Ui;
-        private long _frames;
+        public long Frames;
+        public long FramesThatAllocated;
 
-        public void Add(FrameProfile profile)
+        public void Add(FrameProfile profile, int framesThatAllocated)
         {
             Physics += profile.SystemMilliseconds<PhysicsWorld>();
             Rigs += profile.SystemMilliseconds<RigSystem>();
@@ -137,9 +156,10 @@ public sealed class PlayBenchmark : IBenchmark
             Particles += profile.SystemMilliseconds<ParticleSimulation>();
             Cameras += profile.SystemMilliseconds<CameraSystem>();
             Ui += profile.SystemMilliseconds<UiSystem>();
-            _frames += profile.Frames;
+            Frames += profile.Frames;
+            FramesThatAllocated += framesThatAllocated;
         }
 
-        public double PerFrame(double milliseconds) => _frames > 0 ? milliseconds / _frames : 0;
+        public double PerFrame(double milliseconds) => Frames > 0 ? milliseconds / Frames : 0;
     }
 }
