@@ -25,7 +25,8 @@ public sealed class MotionBenchmark : IBenchmark
         MakeCamera(drivers[0].Owner);
         MakeEffects();
 
-        host.Step(120);
+        // Long enough for the runtime to finish recompiling the hot code; figures taken sooner swing by half.
+        host.Step(3000);
         report.Figure($"{name}.ms_per_frame", TailHeist.Bench.Measure.MedianMilliseconds(() => host.Step(), 100, 1000), "ms");
         report.Figure($"{name}.bytes_per_frame", TailHeist.Bench.Measure.BytesPerCall(() => host.Step(), 100, 2000), "bytes");
     }

@@ -6,6 +6,7 @@ IBenchmark[] benchmarks =
     new EngineLoopBenchmark(),
     new MotionBenchmark(),
     new PhysicsBenchmark(),
+    new PlayBenchmark(),
     new RenderBenchmark(),
 ];
 

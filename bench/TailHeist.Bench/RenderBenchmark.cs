@@ -14,9 +14,10 @@ namespace TailHeist.Bench;
 
 /// <summary>
 /// The windowed renderer on the busy test arena at 1280 × 720, beside the same draw list issued by
-/// bare Raylib-cs calls (one DrawMesh per shape with raylib's default material), in one run.
+/// bare Raylib-cs calls (one DrawMesh per shape with raylib's default material), in one run; then a
+/// six-rival match with the bot playing (the match is in the other part of this class).
 /// </summary>
-public sealed class RenderBenchmark : IBenchmark
+public sealed partial class RenderBenchmark : IBenchmark
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -25,7 +26,7 @@ public sealed class RenderBenchmark : IBenchmark
     private const float FrameSeconds = 1f / 60f;
 
     public string Name => "render";
-    public string Description => "windowed frames of the busy arena at 1280x720: CPU per frame against bare Raylib-cs calls, frames per second, bytes per frame";
+    public string Description => "windowed frames of the busy arena at 1280x720: CPU per frame against bare Raylib-cs calls, frames per second, bytes per frame; and of a six-rival match";
 
     public void Run(BenchReport report)
     {
@@ -44,6 +45,7 @@ public sealed class RenderBenchmark : IBenchmark
             report.Note($"render: window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync off, renderer {GameWindow.RendererName ?? "unknown"}, "
                 + (GameWindow.Multisampled ? "4x multisampling" : "no multisampling"));
             Measure(report);
+            MeasureMatch(report);
         }
         finally
         {

@@ -12,7 +12,8 @@ namespace TailHeist.Engine;
 /// end of another state) starts in the next frame's. Playing a state that is already playing starts
 /// it again. A state finds its event receivers and track targets when it first plays, so components
 /// and children added to the object after that are not seen. An unknown state or parameter name is
-/// reported once in the log and otherwise ignored.
+/// reported once in the log and otherwise ignored. In a headless engine states play, fade, follow on
+/// and fire their events at the same times, but nothing is posed: poses are for the picture only.
 /// </remarks>
 public sealed class AnimationDriver : Component
 {
@@ -20,6 +21,7 @@ public sealed class AnimationDriver : Component
     private readonly List<Component> _componentScratch = new();
     private AnimationSystem? _system;
     private bool _defaultsStarted;
+    private bool _poses = true;
     private float _speed = 1f;
 
     public AnimationDriver() => Parameters = new AnimationParameters(Warn);
@@ -103,9 +105,12 @@ public sealed class AnimationDriver : Component
         }
     }
 
+    /// <summary>False in a headless engine: the layers then keep time and fire events without posing.</summary>
+    internal bool Poses => _poses;
+
     internal void Bind(MotionState state)
     {
-        state.Playback ??= state.Source.Bind(this);
+        if (_poses) state.Playback ??= state.Source.Bind(this);
         state.Receivers ??= FindReceivers(state);
     }
 
@@ -126,7 +131,11 @@ public sealed class AnimationDriver : Component
         }
     }
 
-    protected override void OnCreated() => _system = Engine.RequireSystem<AnimationSystem>(this);
+    protected override void OnCreated()
+    {
+        _system = Engine.RequireSystem<AnimationSystem>(this);
+        _poses = !Engine.IsHeadless;
+    }
 
     protected override void OnSwitchedOn() => _system!.Add(this);
 

@@ -137,14 +137,16 @@ public sealed class MotionLayer
 
     private void ApplyPoses(MotionState state, float seconds, float delta)
     {
+        var poses = _driver.Poses;
         if (_fading != null)
         {
             _fadeElapsed += seconds;
             var fadingDelta = seconds * _fading.Speed;
             _fadingTime = Wrap(_fading, _fadingTime + fadingDelta);
-            _fading.Playback!.Apply(_fadingTime, fadingDelta, _weight);
+            if (poses) _fading.Playback!.Apply(_fadingTime, fadingDelta, _weight);
             if (_fadeElapsed >= _fadeSeconds) _fading = null;
         }
+        if (!poses) return;
         var share = _fading == null ? 1f : Math.Clamp(_fadeElapsed / _fadeSeconds, 0f, 1f);
         state.Playback!.Apply(Time, delta, _weight * share);
     }

@@ -46,7 +46,7 @@ public abstract class Component
     internal bool IsSwitchedOn { get; private set; }
     internal bool HasStarted { get; set; }
     internal HookSet Hooks { get; private set; }
-    internal int[] Slots { get; } = [-1, -1, -1, -1];
+    internal HookSlots Slots = HookSlots.None();
     internal bool StartQueued { get; set; }
 
     public bool Enabled
@@ -111,6 +111,7 @@ public abstract class Component
     {
         _owner = owner;
         Hooks = HookInspector.Of(GetType());
+        owner.Engine.Census.Added(GetType());
     }
 
     internal void Wake()
@@ -164,6 +165,7 @@ public abstract class Component
             RefreshSwitch();
         }
         IsRemoved = true;
+        Engine.Census.Removed(GetType());
         Engine.Routines.StopAll(this);
         if (!IsCreated) return;
         try

@@ -16,4 +16,12 @@ public sealed record EngineOptions
 
     /// <summary>Run scene preparation on the calling thread at the start of a load, which makes loads exact in tests.</summary>
     public bool PrepareScenesInline { get; init; }
+
+    /// <summary>
+    /// No picture will ever be made of this engine (the game played without a window): work that only
+    /// a picture would show is thinned. Particle effects keep their timing (runs, bursts, stop actions)
+    /// but make no particles; animation keeps its states, times and clip events but poses nothing;
+    /// rigs trail their chains in slices twice as long. The rules play as they do with a window.
+    /// </summary>
+    public bool Headless { get; init; }
 }

@@ -35,6 +35,9 @@ public sealed partial class GameEngine : IDisposable
     public static GameEngine? Current => _current;
 
     public EngineOptions Options { get; }
+
+    /// <summary>No picture is made of this engine; see <see cref="EngineOptions.Headless"/>.</summary>
+    public bool IsHeadless => Options.Headless;
     public GameLog Log { get; }
     public GameClock Time { get; }
     public GameRandom Random { get; }
@@ -51,6 +54,7 @@ public sealed partial class GameEngine : IDisposable
     internal HookLists Hooks { get; }
     internal RoutineRunner Routines { get; }
     internal ChildSnapshots ChildSnapshots { get; } = new();
+    internal ComponentCensus Census { get; } = new();
 
     /// <summary>Makes this engine the current one of the calling thread (for hosts that step several engines on one thread).</summary>
     public void MakeCurrent() => _current = this;
@@ -106,38 +110,56 @@ public sealed partial class GameEngine : IDisposable
         Scenes.ActivateIfAllowed();
     }
 
+    // The searches walk the scenes by index: they run every frame in places, and must not allocate.
+
     /// <summary>First component of type <typeparamref name="T"/> on an active object of the loaded scenes: roots in creation order, depth first.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
+        if (!Census.MayHave(typeof(T))) return null;
+        var scenes = Scenes.Loaded;
+        for (var s = 0; s < scenes.Length; s++)
+        {
+            var roots = scenes[s].RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
+                var root = roots[i];
                 if (!root.IsAlive) continue;
                 var found = root.GetInChildren<T>();
                 if (found != null) return found;
             }
+        }
         return null;
     }
 
     /// <summary>Every component of type <typeparamref name="T"/> on active objects of the loaded scenes.</summary>
     public void FindAll<T>(List<T> into) where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
-                if (root.IsAlive) root.GetAllInChildren(into);
+        if (!Census.MayHave(typeof(T))) return;
+        var scenes = Scenes.Loaded;
+        for (var s = 0; s < scenes.Length; s++)
+        {
+            var roots = scenes[s].RootList;
+            for (var i = 0; i < roots.Count; i++)
+                if (roots[i].IsAlive) roots[i].GetAllInChildren(into);
+        }
     }
 
     /// <summary>The first active object with this name in the loaded scenes, depth first.</summary>
     public SceneObject? FindObject(string name)
     {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
+        var scenes = Scenes.Loaded;
+        for (var s = 0; s < scenes.Length; s++)
+        {
+            var roots = scenes[s].RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
+                var root = roots[i];
                 if (!root.IsAlive || !root.IsActiveInTree) continue;
                 if (root.Name == name) return root;
                 var found = FindActiveDescendant(root, name);
                 if (found != null) return found;
             }
+        }
         return null;
     }
 
@@ -197,8 +219,9 @@ public sealed partial class GameEngine : IDisposable
 
     private static SceneObject? FindActiveDescendant(SceneObject obj, string name)
     {
-        foreach (var child in obj.Children)
+        for (var i = 0; i < obj.ChildCount; i++)
         {
+            var child = obj.ChildAt(i);
             if (!child.IsAlive || !child.IsActiveInTree) continue;
             if (child.Name == name) return child;
             var found = FindActiveDescendant(child, name);

@@ -224,10 +224,23 @@ public sealed partial class SceneObject
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>Sets the world position and rotation at once: the same placement as setting one after the other, for half the work.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        RequireFinite(position, nameof(Position));
+        var q = UnitRotation(rotation, nameof(Rotation));
+        if (Parent == null)
+        {
+            _localPosition = position;
+            _localRotation = q;
+        }
+        else
+        {
+            var inv = Quaternion.Inverse(Parent.Rotation);
+            _localPosition = DivideSafe(Vector3.Transform(position - Parent.Position, inv), Parent.LossyScale);
+            _localRotation = Quaternion.Normalize(inv * q);
+        }
+        MarkWorldDirty();
     }
 
     private void SetWorldPlacementRaw(Vector3 position, Quaternion rotation, Vector3 scale)

@@ -9,16 +9,23 @@ namespace TailHeist.Engine;
 /// emission has ended and the last particle has died.
 /// </summary>
 /// <remarks>
-/// Particles live in an array made once for <see cref="Capacity"/>; nothing is allocated per frame.
-/// They are simulated in world space after the late steps; the renderer draws <see cref="LiveParticles"/>.
-/// An emitter switched off freezes; one switched on plays from the start when <see cref="PlaysOnSwitchOn"/>.
+/// Particles live in an array made for <see cref="Capacity"/> at the first emission; nothing is
+/// allocated per frame. They are simulated in world space after the late steps; the renderer draws
+/// <see cref="LiveParticles"/>. An emitter switched off freezes; one switched on plays from the start
+/// when <see cref="PlaysOnSwitchOn"/>. In a headless engine nobody sees particles: the emitter keeps
+/// its runs, bursts and stop action, but makes none, and counts its end from the longest life one of
+/// them could have had, so the stop action comes no earlier than with a window.
 /// </remarks>
-public sealed class ParticleEmitter : Component
+public sealed partial class ParticleEmitter : Component
 {
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    private Particle[] _particles = new Particle[64];
+    private Particle[] _particles = [];
+    private int _capacity = 64;
     private int _count;
+    private bool _headless;
+    // Headless: how long the longest-lived particle emitted so far would still live.
+    private float _lifeLeft;
     private ParticleSimulation? _system;
     private ParticleRandom _random;
     private bool _seeded;
@@ -32,14 +39,15 @@ public sealed class ParticleEmitter : Component
 
     public int Capacity
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             if (value < 1)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "An emitter holds at least one particle.");
-            if (value == _particles.Length) return;
-            _particles = new Particle[value];
-            _count = 0;
+            if (value == _capacity) return;
+            _capacity = value;
+            _particles = [];
+            Clear();
         }
     }
 
@@ -124,7 +132,11 @@ public sealed class ParticleEmitter : Component
     public void Stop() => IsEmitting = false;
 
     /// <summary>Removes every live particle at once.</summary>
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _lifeLeft = 0f;
+    }
 
     /// <summary>Emits <paramref name="count"/> particles now, whether or not a run is going on.</summary>
     public void Emit(int count)
@@ -141,6 +153,13 @@ public sealed class ParticleEmitter : Component
     internal void Simulate(float seconds)
     {
         if (!_running) return;
+        if (_headless)
+        {
+            _lifeLeft -= seconds;
+            if (IsEmitting) EmitOver(seconds);
+            if (!IsEmitting && _lifeLeft <= 0f) Finish();
+            return;
+        }
         var origin = Owner.Position;
         if (MoveWithObject)
         {
@@ -154,7 +173,11 @@ public sealed class ParticleEmitter : Component
         if (!IsEmitting && _count == 0) Finish();
     }
 
-    protected override void OnCreated() => _system = Engine.RequireSystem<ParticleSimulation>(this);
+    protected override void OnCreated()
+    {
+        _system = Engine.RequireSystem<ParticleSimulation>(this);
+        _headless = Engine.IsHeadless;
+    }
 
     protected override void OnSwitchedOn()
     {
@@ -191,94 +214,6 @@ public sealed class ParticleEmitter : Component
             var life = p.Age / p.Lifetime;
             p.Size = p.StartSize * (1f + (endSize - 1f) * life);
             p.Color = Rgba.Lerp(startColor, endColor, life);
-        }
-    }
-
-    private void EmitOver(float seconds)
-    {
-        var remaining = seconds;
-        while (true)
-        {
-            var span = MathF.Min(remaining, _duration - _time);
-            var end = _time + span;
-            foreach (var burst in Bursts)
-                if (burst.Time >= _time && burst.Time < end && burst.Count > 0) Spawn(burst.Count);
-            _rateCarry += _rate * span;
-            var steady = (int)_rateCarry;
-            _rateCarry -= steady;
-            Spawn(steady);
-            _time = end;
-            remaining -= span;
-            // A hair's slack so that frame times summed in floats end the run where it is due.
-            if (_time < _duration - 1e-5f) return;
-            if (!Looping)
-            {
-                _time = _duration;
-                IsEmitting = false;
-                return;
-            }
-            _time = 0f;
-            if (remaining <= 0f) return;
-        }
-    }
-
-    private void Spawn(int count)
-    {
-        var rotation = Owner.Rotation;
-        var origin = Owner.Position;
-        for (var n = 0; n < count; n++)
-        {
-            if (_count == _particles.Length)
-            {
-                if (!_warnedFull)
-                {
-                    _warnedFull = true;
-                    Engine.Log.Warning($"Particle emitter on '{Owner.Name}' is full at {_particles.Length} particles; raise its capacity.");
-                }
-                return;
-            }
-            Sample(out var localPosition, out var localDirection);
-            ref var p = ref _particles[_count++];
-            p.Position = origin + Vector3.Transform(localPosition, rotation);
-            p.Velocity = Vector3.Transform(localDirection, rotation) * _random.Range(Speed);
-            p.StartSize = MathF.Max(0f, _random.Range(Size));
-            p.Size = p.StartSize;
-            p.Color = StartColor;
-            p.Age = 0f;
-            p.Lifetime = MathF.Max(1e-3f, _random.Range(Lifetime));
-        }
-    }
-
-    private void Sample(out Vector3 position, out Vector3 direction)
-    {
-        switch (Shape)
-        {
-            case EmissionShape.Sphere:
-                position = _random.InsideUnitSphere() * ShapeRadius;
-                direction = position.LengthSquared() > 1e-12f ? Vector3.Normalize(position) : _random.OnUnitSphere();
-                break;
-            case EmissionShape.Cone:
-            {
-                var disc = _random.InsideUnitCircle() * ShapeRadius;
-                position = new Vector3(disc.X, 0f, disc.Y);
-                var cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Angles.Deg2Rad);
-                var cos = 1f - _random.Next() * (1f - cosMax);
-                var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-                var around = _random.Next() * MathF.Tau;
-                direction = new Vector3(sin * MathF.Cos(around), cos, sin * MathF.Sin(around));
-                break;
-            }
-            case EmissionShape.Circle:
-            {
-                var around = _random.Next() * MathF.Tau;
-                direction = new Vector3(MathF.Cos(around), 0f, MathF.Sin(around));
-                position = direction * ShapeRadius;
-                break;
-            }
-            default:
-                position = Vector3.Zero;
-                direction = _random.OnUnitSphere();
-                break;
         }
     }
 

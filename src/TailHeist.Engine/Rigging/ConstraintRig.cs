@@ -9,16 +9,22 @@ namespace TailHeist.Engine;
 /// <remarks>
 /// A frame is stepped in slices of at most <see cref="LongestSlice"/> seconds, with the objects that
 /// lead the chain moved smoothly from last frame's placement to this one's, so that slow and fast
-/// frame rates trail alike.
+/// frame rates trail alike. A headless engine steps in slices of up to <see cref="LongestHeadlessSlice"/>,
+/// one a frame at 60 frames per second: the chain trails the same way, a little more coarsely, for
+/// less work (its place still matters to the rules there: tails carry triggers).
 /// </remarks>
 public sealed class ConstraintRig : Component
 {
     /// <summary>Longest slice of game time the constraints are stepped by.</summary>
     public const float LongestSlice = 1f / 120f;
 
+    /// <summary>Longest slice in a headless engine, where nobody sees how smoothly a chain swings.</summary>
+    public const float LongestHeadlessSlice = 1f / 60f;
+
     private readonly List<DampedFollow> _found = new();
     private DampedFollow[] _constraints = [];
     private RigSystem? _system;
+    private float _longestSlice = LongestSlice;
 
     public IReadOnlyList<DampedFollow> Constraints => _constraints;
 
@@ -44,15 +50,15 @@ public sealed class ConstraintRig : Component
     internal void Evaluate(float seconds)
     {
         var constraints = _constraints;
-        var any = false;
-        for (var i = 0; i < constraints.Length; i++) any |= constraints[i].BeginFrame();
-        if (!any) return;
-        var slices = Math.Max(1, (int)MathF.Ceiling(seconds / LongestSlice - 1e-4f));
+        var slices = Math.Max(1, (int)MathF.Ceiling(seconds / _longestSlice - 1e-4f));
         var slice = seconds / slices;
+        var any = false;
+        for (var i = 0; i < constraints.Length; i++) any |= constraints[i].BeginFrame(slice);
+        if (!any) return;
         for (var s = 1; s <= slices; s++)
         {
             var along = s / (float)slices;
-            for (var i = 0; i < constraints.Length; i++) constraints[i].Step(slice, along);
+            for (var i = 0; i < constraints.Length; i++) constraints[i].Step(along);
         }
         for (var i = 0; i < constraints.Length; i++) constraints[i].EndFrame();
     }
@@ -66,7 +72,11 @@ public sealed class ConstraintRig : Component
         return null;
     }
 
-    protected override void OnCreated() => _system = Engine.RequireSystem<RigSystem>(this);
+    protected override void OnCreated()
+    {
+        _system = Engine.RequireSystem<RigSystem>(this);
+        if (Engine.IsHeadless) _longestSlice = LongestHeadlessSlice;
+    }
 
     protected override void OnSwitchedOn()
     {

@@ -38,6 +38,11 @@ public sealed class DampedFollow : Component
     private Vector3 _position;
     private Quaternion _rotation;
     private bool _stepping;
+    // The shares of the way covered in one slice: every slice of a frame, and every frame of a steady
+    // frame rate, is as long as the last, so they are worked out only when the slice or a damping changes.
+    private float _shareSlice = -1f;
+    private float _positionShare;
+    private float _rotationShare;
 
     /// <summary>The object this constraint moves.</summary>
     public SceneObject? Constrained { get; set; }
@@ -48,13 +53,21 @@ public sealed class DampedFollow : Component
     public float PositionDamping
     {
         get => _positionDamping;
-        set => _positionDamping = Clamp01(value);
+        set
+        {
+            _positionDamping = Clamp01(value);
+            _shareSlice = -1f;
+        }
     }
 
     public float RotationDamping
     {
         get => _rotationDamping;
-        set => _rotationDamping = Clamp01(value);
+        set
+        {
+            _rotationDamping = Clamp01(value);
+            _shareSlice = -1f;
+        }
     }
 
     public bool MaintainAim { get; set; } = true;
@@ -104,11 +117,20 @@ public sealed class DampedFollow : Component
         return true;
     }
 
-    /// <summary>Notes where the source stands at the end of this frame's animation; false when this constraint sits the frame out.</summary>
-    internal bool BeginFrame()
+    /// <summary>
+    /// Notes where the source stands at the end of this frame's animation, before slices of
+    /// <paramref name="sliceSeconds"/>; false when this constraint sits the frame out.
+    /// </summary>
+    internal bool BeginFrame(float sliceSeconds)
     {
         _stepping = _boundConstrained != null && _boundConstrained.IsAlive && _boundSource!.IsAlive && IsActiveAndEnabled;
         if (!_stepping) return false;
+        if (sliceSeconds != _shareSlice)
+        {
+            _shareSlice = sliceSeconds;
+            _positionShare = FollowShare(_positionDamping, sliceSeconds);
+            _rotationShare = FollowShare(_rotationDamping, sliceSeconds);
+        }
         _sourceFromPosition = _sourceToPosition;
         _sourceFromRotation = _sourceToRotation;
         _sourceToPosition = _boundSource!.Position;
@@ -117,8 +139,8 @@ public sealed class DampedFollow : Component
         return true;
     }
 
-    /// <summary>One slice of the frame: <paramref name="seconds"/> long, ending <paramref name="along"/> of the way through it.</summary>
-    internal void Step(float seconds, float along)
+    /// <summary>One slice of the frame, ending <paramref name="along"/> of the way through it.</summary>
+    internal void Step(float along)
     {
         if (!_stepping) return;
         Vector3 sourcePosition;
@@ -136,8 +158,8 @@ public sealed class DampedFollow : Component
 
         var targetPosition = sourcePosition + Vector3.Transform(_restOffset * _sourceScale, sourceRotation);
         var targetRotation = sourceRotation * _restRotation;
-        var position = Vector3.Lerp(_position, targetPosition, FollowShare(_positionDamping, seconds));
-        var rotation = Quaternion.Normalize(Quaternion.Slerp(_rotation, targetRotation, FollowShare(_rotationDamping, seconds)));
+        var position = Vector3.Lerp(_position, targetPosition, _positionShare);
+        var rotation = Quaternion.Normalize(Quaternion.Slerp(_rotation, targetRotation, _rotationShare));
 
         if (_length > 1e-5f)
         {

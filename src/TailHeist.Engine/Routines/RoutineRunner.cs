@@ -63,7 +63,7 @@ internal sealed class RoutineRunner(GameEngine engine)
 
     private static IEnumerator Delayed(Component owner, Action<Component> call, float seconds)
     {
-        yield return new WaitSeconds(seconds);
+        yield return Wait.ForSeconds(seconds);
         call(owner);
     }
 

@@ -35,6 +35,7 @@ public sealed class SceneDirector
     /// <summary>The active scene, then the holding scene of survivors.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
     internal IEnumerable<Scene> AllScenes => _loaded;
+    internal Scene[] Loaded => _loaded;
 
     /// <summary>Raised after a scene has been activated and built (or left empty by a build that failed).</summary>
     public event Action<Scene>? Activated;

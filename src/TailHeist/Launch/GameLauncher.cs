@@ -68,9 +68,13 @@ public static class GameLauncher
             return Refuse(e, LaunchOptionsParser.UsageExitCode, log, error);
         }
 
-        // Headless, nobody watches a loading bar: preparing scenes on the main thread makes a run of a
-        // seed come out the same every time, whatever the thread pool does.
-        using var engine = new GameEngine(new EngineOptions { Seed = options.Seed, Store = store, Log = log, PrepareScenesInline = options.Headless });
+        // Headless, nobody watches a loading bar or the effects: preparing scenes on the main thread
+        // makes a run of a seed come out the same every time, whatever the thread pool does, and the
+        // engine skips what only a window would show.
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Seed = options.Seed, Store = store, Log = log, PrepareScenesInline = options.Headless, Headless = options.Headless,
+        });
         engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine, shipped, levelFile);
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);

@@ -51,6 +51,37 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void WaitForSeconds_OfManyLengthsInTurn_EachWaitsItsOwnLength()
+    {
+        // More lengths than waits are kept for reuse, asked for over and over in a mixed order.
+        var lengths = Enumerable.Range(0, 300).Select(i => 0.01f * i).ToArray();
+        var random = new Random(4);
+        for (var n = 0; n < 3000; n++)
+        {
+            var length = lengths[random.Next(lengths.Length)];
+            Assert.Equal(length, Wait.ForSeconds(length).Seconds);
+        }
+    }
+
+    [Fact]
+    public void RoutinesWaitingTheSameLength_EachWakeAfterItsOwnStart()
+    {
+        var r = MakeRunner();
+        var woke = new List<long>();
+        IEnumerator HalfASecond()
+        {
+            yield return Wait.ForSeconds(0.5f);
+            woke.Add(Engine.Time.FrameCount);
+        }
+        r.StartRoutine(HalfASecond());
+        Host.Step(10);
+        r.StartRoutine(HalfASecond());
+        Host.Step(60);
+        Assert.Equal(2, woke.Count);
+        Assert.Equal(10, woke[1] - woke[0]);
+    }
+
+    [Fact]
     public void WaitSeconds_NeverEndsWhileTimeStandsStill()
     {
         var r = MakeRunner();
