@@ -20,21 +20,27 @@ public sealed class FxEmoji : Component, IParticlesStoppedHandler
 
     protected override void OnCreated()
     {
-        if (Emoji.Count == 0) return;
-        var chosen = Emoji[Engine.Random.Range(0, Emoji.Count)];
         foreach (var entry in Emoji)
-            if (entry.Exists()) entry.SetActive(entry == chosen);
-        var particles = chosen.GetInChildren<ParticleEmitter>(includeInactive: true);
-        if (particles != null)
         {
+            var particles = entry.GetInChildren<ParticleEmitter>(includeInactive: true);
+            if (particles == null) continue;
             particles.StopAction = StopAction.Notify;
             // The stop report goes to the components on the emitter's own object; pass it on to us.
             if (particles.Owner != Owner) particles.Owner.AddComponent<StopRelay>().Target = this;
         }
     }
 
+    // Each time the effect comes on (it is reused), one entry is drawn and played.
+    protected override void OnSwitchedOn()
+    {
+        if (Emoji.Count == 0) return;
+        var chosen = Emoji[Engine.Random.Range(0, Emoji.Count)];
+        foreach (var entry in Emoji)
+            if (entry.Exists()) entry.SetActive(entry == chosen);
+    }
+
     public void OnParticlesStopped(ParticleEmitter emitter)
     {
-        if (this.Exists()) Owner.Destroy();
+        if (this.Exists()) Effects.Park(Owner);
     }
 }

@@ -104,8 +104,7 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
     /// <summary>The reaction every actor has to a hard hit: stars over its head and the "hit" emoji.</summary>
     public virtual void OnHit(Vector3 contactPoint, float _relativeVelocity)
     {
-        var stunned = StunnedFx();
-        if (stunned != null) stunned.AddComponent<DestroyAfter>().Seconds = StunSeconds;
+        StunnedFx();
         RemoveEmoji();
         FxEmoji.OnCreate(FxEmoji.Hit, Owner);
         GameManager.Inst.Report(new MatchEvent(MatchEventKind.Hit, this, Where: Owner.Position));
@@ -127,7 +126,12 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
 
     private bool IsInOwnChain(SceneObject obj) => tmTails.Count > 0 && obj.IsDescendantOf(tmTails[0]);
 
-    private SceneObject? StunnedFx() => Engine.Templates.Instantiate(StunnedPath, Owner);
+    /// <summary>The stun stars over the actor; they go by themselves a second later.</summary>
+    private SceneObject? StunnedFx() => Effects.Spawn(StunnedPath, Owner);
 
-    private void RemoveEmoji() => Owner.GetInChildren<FxEmoji>()?.Owner.Destroy();
+    private void RemoveEmoji()
+    {
+        var emoji = Owner.GetInChildren<FxEmoji>();
+        if (emoji != null) Effects.Park(emoji.Owner);
+    }
 }

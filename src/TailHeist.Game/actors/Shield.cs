@@ -11,11 +11,11 @@ public sealed class Shield : Component
 
     public static Shield OnCreat(SceneObject parent) => Props.Create<Shield>(TemplatePath, parent);
 
-    /// <summary>Ends the target's invincibility after three seconds and removes the shield. Runs on the target, so it ends with it.</summary>
+    /// <summary>Ends the target's invincibility after three seconds and takes the shield away. Runs on the target, so it ends with it.</summary>
     public IEnumerator Shield_Off(People target)
     {
         yield return Wait.ForSeconds(Seconds);
         target.invincible = false;
-        if (this.Exists()) Owner.Destroy();
+        if (this.Exists()) Effects.Park(Owner);
     }
 }

@@ -212,7 +212,7 @@ public sealed partial class GameManager : GSingletonMono<GameManager>
         if (holder != _crownUnit || !_crownUnit.Exists())
         {
             _crownUnit = holder;
-            if (_crown.Exists()) _crown!.Owner.Destroy();
+            if (_crown.Exists()) Effects.Park(_crown!.Owner);
             _crown = Crown.OnCreate(holder.tmHead ?? holder.Owner);
         }
         return holder;

@@ -83,9 +83,7 @@ public sealed class MatchFeedback : Component
     {
         var parent = _match?.Level?.Owner;
         if (!parent.Exists()) return;
-        var fx = Engine.Templates.Instantiate(path, parent);
-        if (fx == null) return;
-        fx.Position = at;
-        fx.AddComponent<DestroyAfter>().Seconds = EffectSeconds;
+        var fx = Effects.Spawn(path, parent!);
+        if (fx != null) fx.Position = at;
     }
 }

@@ -15,16 +15,24 @@ public static class FeedbackTemplates
         engine.Templates.Register(MatchFeedback.ClearFxPath, Confetti);
     }
 
-    private static SceneObject Puff(string name, int count, Rgba start, Rgba end, float slow, float fast, float life, float gravity = 0f)
+    private static SceneObject Pooled(string name)
     {
         var root = new SceneObject(name);
+        root.AddComponent<RestPose>();
+        root.AddComponent<LifeSpan>().Seconds = MatchFeedback.EffectSeconds;
+        return root;
+    }
+
+    private static SceneObject Puff(string name, int count, Rgba start, Rgba end, float slow, float fast, float life, float gravity = 0f)
+    {
+        var root = Pooled(name);
         Fx.Burst(root, count, start, end.WithAlpha(0f), new FloatRange(slow, fast), new FloatRange(0.15f, 0.3f), life, gravity: gravity);
         return root;
     }
 
     private static SceneObject Confetti()
     {
-        var root = new SceneObject("Confetti");
+        var root = Pooled("Confetti");
         Rgba[] colours = [Rgba.FromHex(0xFF8A2B), Rgba.FromHex(0xFFD166), Rgba.FromHex(0x06D6A0), Rgba.FromHex(0x118AB2), Rgba.FromHex(0xEF476F)];
         for (var i = 0; i < colours.Length; i++)
         {

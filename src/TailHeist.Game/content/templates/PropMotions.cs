@@ -18,7 +18,8 @@ public sealed class Pulse : Component
     private Vector3 _rest;
     private float _time;
 
-    protected override void OnSwitchedOn() => _rest = Owner.LocalScale;
+    // The scale the template gave, taken once: a reused copy comes back mid-breath.
+    protected override void OnCreated() => _rest = Owner.LocalScale;
 
     protected override void OnFrame()
     {
@@ -33,11 +34,9 @@ public sealed class Bob : Component
     private Vector3 _start;
     private float _time;
 
-    protected override void OnSwitchedOn()
-    {
-        _start = Owner.LocalPosition;
-        _time = 0;
-    }
+    protected override void OnCreated() => _start = Owner.LocalPosition;
+
+    protected override void OnSwitchedOn() => _time = 0;
 
     protected override void OnFrame()
     {

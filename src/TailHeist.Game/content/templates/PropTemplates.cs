@@ -27,6 +27,7 @@ public static class PropTemplates
     {
         var root = new SceneObject("Crown");
         root.AddComponent<Crown>();
+        root.AddComponent<RestPose>();
         Fx.Shape("Band", root, Primitive.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.46f, 0.16f, 0.46f), Gold, glow: true);
         for (var i = 0; i < 5; i++)
         {
@@ -43,6 +44,7 @@ public static class PropTemplates
     {
         var root = new SceneObject("Shield");
         root.AddComponent<Shield>();
+        root.AddComponent<RestPose>();
         Fx.Shape("Bubble", root, Primitive.Sphere, new Vector3(0, 0.7f, 0), new Vector3(1.9f, 1.7f, 1.9f), ShieldBlue);
         root.AddComponent<Pulse>();
         return root;
@@ -58,6 +60,8 @@ public static class PropTemplates
             Fx.Shape($"Star {i}", root, Primitive.Sphere, new Vector3(0.35f * MathF.Sin(a), 0, 0.35f * MathF.Cos(a)), new Vector3(0.14f), Star, glow: true);
         }
         root.AddComponent<Spinner>().DegreesPerSecond = 360f;
+        root.AddComponent<RestPose>();
+        root.AddComponent<LifeSpan>().Seconds = People.StunSeconds;
         return root;
     }
 
@@ -66,6 +70,7 @@ public static class PropTemplates
     {
         var root = new SceneObject($"FxEmoji ({type})");
         var emoji = root.AddComponent<FxEmoji>();
+        root.AddComponent<RestPose>();
         var entry = Fx.Node("Pop", root, new Vector3(0, 2.1f, 0));
         Fx.Burst(entry, 14, main, second.WithAlpha(0f), new FloatRange(1.2f, 2.6f), new FloatRange(0.12f, 0.22f), 0.8f, gravity: -0.2f);
         if (type == FxEmoji.Hit)

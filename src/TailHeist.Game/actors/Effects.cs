@@ -1,0 +1,68 @@
+using TailHeist.Engine;
+
+namespace TailHeist.Game;
+
+/// <summary>
+/// The things that come and go all through play (stun stars, emoji, shields, the crown, puffs) come
+/// out of the object pool and go back to it, so steady play makes no new objects. A template that is
+/// used this way carries a <see cref="RestPose"/>, so each copy sits under its new parent as the
+/// template placed it.
+/// </summary>
+internal static class Effects
+{
+    /// <summary>A copy of the template at <paramref name="path"/> under <paramref name="parent"/>, reused when one is parked.</summary>
+    public static SceneObject? Spawn(string path, SceneObject parent)
+    {
+        var copy = GPoolManager.Inst.Add(path, parent, show: false);
+        if (copy == null) return null;
+        copy.Get<RestPose>()?.Apply();
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Puts a copy back in the pool; one that did not come from it is destroyed.</summary>
+    public static void Park(SceneObject copy)
+    {
+        if (!copy.Exists() || copy.IsDestroyRequested) return;
+        if (copy.Get<GPoolResID>() == null) copy.Destroy();
+        else GPoolManager.Inst.Delete(copy);
+    }
+}
+
+/// <summary>Remembers the local placement a template gave its root, to put a reused copy back into it.</summary>
+public sealed class RestPose : Component
+{
+    private System.Numerics.Vector3 _position;
+    private System.Numerics.Quaternion _rotation;
+    private System.Numerics.Vector3 _scale;
+
+    protected override void OnCreated()
+    {
+        _position = Owner.LocalPosition;
+        _rotation = Owner.LocalRotation;
+        _scale = Owner.LocalScale;
+    }
+
+    public void Apply()
+    {
+        Owner.LocalPosition = _position;
+        Owner.LocalRotation = _rotation;
+        Owner.LocalScale = _scale;
+    }
+}
+
+/// <summary>Sends its object back to the pool (or destroys it) once <see cref="Seconds"/> of game time have passed since it came on.</summary>
+public sealed class LifeSpan : Component
+{
+    private float _left;
+
+    public float Seconds { get; set; } = 1f;
+
+    protected override void OnSwitchedOn() => _left = Seconds;
+
+    protected override void OnFrame()
+    {
+        _left -= Engine.Time.FrameDelta;
+        if (_left <= 0f) Effects.Park(Owner);
+    }
+}
