@@ -222,6 +222,7 @@ public sealed partial class GameManager : GSingletonMono<GameManager>
     {
         base.OnCreated();
         if (Owner.Get<MatchFeedback>() == null) Owner.AddComponent<MatchFeedback>();
+        if (Owner.Get<WallFade>() == null) Owner.AddComponent<WallFade>();
     }
 
     protected override void OnSwitchedOn()
