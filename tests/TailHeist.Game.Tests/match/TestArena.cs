@@ -22,9 +22,12 @@ public sealed record TestArena
     /// <summary>Registers this arena as every level template, 1 to 10.</summary>
     public void Register(GameEngine engine)
     {
-        for (var n = 1; n <= ZeltConfig.MAX_STAGE; n++)
-            engine.Templates.Register(string.Format(CultureInfo.InvariantCulture, Level.TemplateFormat, n), Build);
+        for (var n = 1; n <= ZeltConfig.MAX_STAGE; n++) Register(engine, n);
     }
+
+    /// <summary>Registers this arena as level template <paramref name="number"/> only.</summary>
+    public void Register(GameEngine engine, int number) =>
+        engine.Templates.Register(string.Format(CultureInfo.InvariantCulture, Level.TemplateFormat, number), Build);
 
     private SceneObject Build()
     {

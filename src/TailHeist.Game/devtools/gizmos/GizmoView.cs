@@ -66,7 +66,7 @@ public sealed class GizmoView : Component, IShapeSource
         _level = level;
         _surface = surface;
         _gizmos.Clear();
-        if (level != null) LevelGizmos.Collect(level, surface, _gizmos);
+        if (level != null) LevelGizmos.Collect(level.Owner, surface, _gizmos);
         MakeShapes();
     }
 

@@ -14,10 +14,9 @@ public static class LevelGizmos
     public static readonly Rgba StartColor = Rgba.FromHex(0x2F6FE8);
     public static readonly Rgba CellColor = Rgba.FromHex(0x2EC4B6);
 
-    /// <summary>Adds the gizmos of <paramref name="level"/> and of <paramref name="surface"/> (when there is one) to <paramref name="into"/>.</summary>
-    public static void Collect(Level level, NavigationGrid? surface, List<Gizmo> into)
+    /// <summary>Adds the gizmos of the level made under <paramref name="root"/> and of <paramref name="surface"/> (when there is one) to <paramref name="into"/>.</summary>
+    public static void Collect(SceneObject root, NavigationGrid? surface, List<Gizmo> into)
     {
-        var root = level.Owner;
         var markers = root.FindChild(TailBox.MarkersName);
         for (var i = 0; markers != null && i < markers.ChildCount; i++)
         {

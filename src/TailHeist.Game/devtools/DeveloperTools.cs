@@ -3,7 +3,7 @@ using TailHeist.Engine;
 namespace TailHeist.Game.DevTools;
 
 /// <summary>The developer tools a run of the program asks for: the cheat panel (F1) and the gizmos (F2).</summary>
-public static class DevTools
+public static class DeveloperTools
 {
     /// <summary>
     /// With <paramref name="cheats"/>, the cheat panel and the gizmo switch; with
