@@ -5,7 +5,7 @@ using TailHeist.Engine.Physics;
 namespace TailHeist.Game.DevTools;
 
 /// <summary>
-/// The "rotate" test scene: the turning rig on a body with a nose, seen from above and behind, a
+/// The "rotate" test scene: the turning rig on a block with an arrow on top, seen from above and behind, a
 /// floating joystick over the window (and WASD, arrows, a gamepad) and a readout of the turn rate
 /// and heading. Push right and the body turns left, faster the longer the stick is held.
 /// </summary>
@@ -16,7 +16,7 @@ public static class RotateScene
     public static void Build(Scene scene)
     {
         SceneKit.Look();
-        var camera = SceneKit.Camera(new Vector3(0, 6.5f, -7.5f), new Vector3(0, 0.6f, 0), 45f);
+        var camera = SceneKit.Camera(new Vector3(0, 8f, -6f), new Vector3(0, 0.8f, 0), 45f);
         camera.Background = Rgba.FromHex(0x9FD4F0);
         SceneKit.Floor(24f, SceneKit.Grass);
         SceneKit.Shape("Post", Primitive.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(1.4f, 0.4f, 1.4f), Rgba.FromHex(0x8A6A4A));
@@ -26,7 +26,8 @@ public static class RotateScene
         var rigidBody = body.AddComponent<RigidBody>();
         rigidBody.IsKinematic = true;
         SceneKit.Shape("Block", Primitive.Box, Vector3.Zero, new Vector3(1.6f, 1f, 1.6f), SceneKit.FoxOrange, body);
-        SceneKit.Shape("Nose", Primitive.Cone, new Vector3(0, 0, 0.8f), new Vector3(0.6f, 0.9f, 0.6f), SceneKit.Cream, body)
+        // An arrow laid on top, pointing the way the body faces (+Z).
+        SceneKit.Shape("Arrow", Primitive.Cone, new Vector3(0, 0.55f, -0.45f), new Vector3(0.9f, 1.3f, 0.12f), SceneKit.Cream, body)
             .Owner.LocalRotation = Angles.FromEuler(90, 0, 0);
 
         var captions = SceneKit.Captions();
