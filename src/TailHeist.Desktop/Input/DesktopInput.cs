@@ -31,6 +31,8 @@ public sealed class DesktopInput
         (InputKey.End, KeyboardKey.End, KeyboardKey.End),
         (InputKey.Tab, KeyboardKey.Tab, KeyboardKey.Tab),
         (InputKey.Space, KeyboardKey.Space, KeyboardKey.Space),
+        (InputKey.F1, KeyboardKey.F1, KeyboardKey.F1),
+        (InputKey.F2, KeyboardKey.F2, KeyboardKey.F2),
     ];
 
     public void Feed(GameEngine engine)

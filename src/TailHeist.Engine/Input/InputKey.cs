@@ -19,4 +19,6 @@ public enum InputKey
     End,
     Tab,
     Space,
+    F1,
+    F2,
 }

@@ -8,6 +8,7 @@ namespace TailHeist.Engine;
 /// of the stick's radius. <see cref="Horizontal"/> and <see cref="Vertical"/> merge the stick with
 /// WASD, the arrow keys, a gamepad's left stick and <see cref="DrivenAxes"/>: the input pushed furthest
 /// wins, the result stays inside the unit circle and is snapped when <see cref="Snap"/> asks for it.
+/// While an input field is being edited the keys are typing and do not steer.
 /// The axes are worked out when read: keys, gamepad and driven axes are current, while the on-screen
 /// stick follows the pointer once per frame, after the late steps (so a physics step sees the drag
 /// as of the previous frame).
@@ -64,7 +65,7 @@ public sealed class JoystickControl : UiControl
         get
         {
             var input = _input ??= InputSystem.Of(Engine).State; // read on a dormant stick too
-            var keys = UseKeyboard ? MovementAxes.FromKeys(input) : Vector2.Zero;
+            var keys = UseKeyboard && !Ui.KeyboardTaken ? MovementAxes.FromKeys(input) : Vector2.Zero;
             var pad = UseGamepad ? MovementAxes.ApplyDeadZone(input.GamepadLeftStick, DeadZone) : Vector2.Zero;
             var merged = MovementAxes.Strongest(StickAxes, keys, pad, MovementAxes.ClampToUnitCircle(DrivenAxes));
             return MovementAxes.Snap(merged, Snap);

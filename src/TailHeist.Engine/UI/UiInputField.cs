@@ -52,6 +52,9 @@ public sealed class UiInputField : UiControl
     /// <summary>Called with the text when Enter ends the edit.</summary>
     public Action<string>? Submitted { get; set; }
 
+    /// <summary>Called when Escape ends the edit (a dialog can close with it, as its own Escape would).</summary>
+    public Action? Cancelled { get; set; }
+
     /// <summary>Caret position: the number of characters before it.</summary>
     public int CaretIndex
     {
@@ -97,6 +100,7 @@ public sealed class UiInputField : UiControl
         if (input.WasPressed(InputKey.Escape))
         {
             Ui.Focus(null);
+            Cancelled?.Invoke();
             return true;
         }
         return false;

@@ -40,6 +40,12 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The control with the keyboard focus (an input field being edited), if any.</summary>
     public UiControl? Focused { get; private set; }
 
+    /// <summary>
+    /// An input field being edited has the keyboard: the keys are typing, so what steers by keys
+    /// (the joystick's WASD and arrows) leaves them alone until the edit ends.
+    /// </summary>
+    public bool KeyboardTaken => Focused is UiInputField { IsActiveAndEnabled: true };
+
     /// <summary>Canvases bottom first: world-space ones, then overlays, each by sort order, then by the order they were switched on.</summary>
     public IReadOnlyList<UiCanvas> DrawOrder
     {

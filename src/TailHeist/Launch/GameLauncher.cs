@@ -79,6 +79,7 @@ public static class GameLauncher
         GameBoot.Configure(engine, shipped, levelFile);
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
+        if (options.Cheats || options.Gizmos) DeveloperTools.Install(engine, options.Cheats, options.Gizmos);
 
         if (options.Headless)
         {

@@ -32,4 +32,10 @@ public sealed record LaunchOptions
 
     /// <summary>A level file to play as every level's arena, instead of the ten shipped ones.</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>The developer tools: F1 opens the cheat panel, F2 switches the gizmos.</summary>
+    public bool Cheats { get; init; }
+
+    /// <summary>The gizmos are shown from the start (F2 switches them).</summary>
+    public bool Gizmos { get; init; }
 }

@@ -45,10 +45,12 @@ public static class LaunchOptionsParser
         };
         var report = new Option<string?>("--report") { Description = "With --autoplay: write the JSON report of the levels played to this file.", HelpName = "FILE" };
         var level = new Option<string?>("--level") { Description = "Play this level file as the arena of every level (for making arenas).", HelpName = "FILE" };
+        var cheats = new Option<bool>("--cheats") { Description = "Developer tools: F1 opens the cheat panel (jump to a level, next, replay, drop a tail box), F2 shows the gizmos." };
+        var gizmos = new Option<bool>("--gizmos") { Description = "Show the gizmos from the start: tail-box drop discs, spawn points, the player's start, walkable cells (F2 switches them)." };
 
         var root = new RootCommand("TailHeist: steal the tails, keep your own.")
         {
-            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level,
+            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level, cheats, gizmos,
         };
 
         var result = root.Parse(args);
@@ -66,6 +68,8 @@ public static class LaunchOptionsParser
                 problems.Add("--screenshot needs a file name.");
             if (result.GetValue(headless) && result.GetValue(screenshot) != null)
                 problems.Add("--screenshot needs a window; it cannot be combined with --headless.");
+            if (result.GetValue(headless) && (result.GetValue(cheats) || result.GetValue(gizmos)))
+                problems.Add("--cheats and --gizmos need a window; they cannot be combined with --headless.");
             if (!result.GetValue(autoplay) && (result.GetValue(levels) != null || result.GetValue(report) != null))
                 problems.Add("--levels and --report go with --autoplay.");
             if (result.GetValue(report) is { } reportPath && (string.IsNullOrWhiteSpace(reportPath) || Directory.Exists(reportPath)))
@@ -107,6 +111,8 @@ public static class LaunchOptionsParser
             Levels = result.GetValue(levels),
             ReportPath = result.GetValue(report),
             LevelFile = result.GetValue(level),
+            Cheats = result.GetValue(cheats),
+            Gizmos = result.GetValue(gizmos),
         }, 0);
     }
 

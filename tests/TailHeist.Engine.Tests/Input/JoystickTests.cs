@@ -160,4 +160,41 @@ public sealed class JoystickTests : UiTest
         Assert.Equal(Vector2.Zero, joystick.Axes);
         Assert.True(pause.IsHeld);
     }
+
+    public enum FieldLeft { ByEscape, ByEnter, ByClickElsewhere, BySwitchingItOff }
+
+    [Theory]
+    [InlineData(FieldLeft.ByEscape)]
+    [InlineData(FieldLeft.ByEnter)]
+    [InlineData(FieldLeft.ByClickElsewhere)]
+    [InlineData(FieldLeft.BySwitchingItOff)]
+    public void Keys_TypedIntoAField_DoNotSteer_UntilTheEditEnds(FieldLeft how)
+    {
+        var joystick = MakeJoystick();
+        var popup = MakeCanvas("Popup", sortOrder: 1);
+        var field = MakeRect(popup.Owner, "field", new Vector2(0, 200), new Vector2(300, 60)).Owner.AddComponent<UiInputField>();
+        Ui.Focus(field);
+        foreach (var key in new[] { InputKey.W, InputKey.A, InputKey.Left, InputKey.Up })
+        {
+            Input.SetKey(key, true);
+            Host.Step();
+            Assert.Equal(Vector2.Zero, joystick.Axes);
+            Input.SetKey(key, false);
+        }
+        Input.SetKey(InputKey.D, true);
+        Input.GamepadLeftStick = new Vector2(0, -1);
+        Near(new Vector2(0, -1), joystick.Axes); // the gamepad's stick is no typing
+        Input.GamepadLeftStick = Vector2.Zero;
+        Assert.Equal(Vector2.Zero, joystick.Axes);
+
+        switch (how)
+        {
+            case FieldLeft.ByEscape: PressKey(InputKey.Escape); break;
+            case FieldLeft.ByEnter: PressKey(InputKey.Enter); break;
+            case FieldLeft.ByClickElsewhere: Click(new Vector2(40, 40)); break;
+            case FieldLeft.BySwitchingItOff: field.Owner.SetActive(false); break;
+        }
+        Assert.False(field.IsFocused && field.IsActiveAndEnabled);
+        Near(new Vector2(1, 0), joystick.Axes);
+    }
 }

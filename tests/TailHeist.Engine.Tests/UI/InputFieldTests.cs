@@ -117,4 +117,26 @@ public sealed class InputFieldTests : UiTest
         PressKey(InputKey.Enter);
         Assert.Equal(1, presses);
     }
+
+    [Fact]
+    public void Escape_EndsTheEditAndTellsTheField_InsteadOfPressingTheCancelButton()
+    {
+        var field = MakeField();
+        var close = MakeButton(field.Owner.Parent!, "close", new Vector2(0, -100), new Vector2(100, 50));
+        field.Owner.Parent!.AddComponent<UiScreen>().CancelButton = close;
+        var presses = 0;
+        close.Clicked = () => presses++;
+        var cancels = 0;
+        field.Cancelled = () => cancels++;
+        Ui.Focus(field);
+        Type("7");
+
+        PressKey(InputKey.Escape);
+        Assert.Equal((1, 0), (cancels, presses));
+        Assert.False(field.IsFocused);
+        Assert.Equal("7", field.Text);
+
+        PressKey(InputKey.Escape);
+        Assert.Equal((1, 1), (cancels, presses));
+    }
 }

@@ -13,11 +13,12 @@ public sealed class MatchHarness : IDisposable
 {
     public const float Frame = HeadlessHost.DefaultFrameSeconds;
 
-    public MatchHarness(TestArena? arena = null, int seed = 7, int savedLevel = 1, IKeyValueStore? store = null)
+    /// <param name="headless">An engine that skips what only a window shows, as the program's --headless runs it.</param>
+    public MatchHarness(TestArena? arena = null, int seed = 7, int savedLevel = 1, IKeyValueStore? store = null, bool headless = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!Store.HasKey(UserManager.LevelKey)) Store.SetInt(UserManager.LevelKey, savedLevel);
-        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = Store, RethrowFailures = true, PrepareScenesInline = true });
+        Host = new HeadlessHost(new EngineOptions { Seed = seed, Store = Store, RethrowFailures = true, PrepareScenesInline = true, Headless = headless });
         GameBoot.Configure(Engine, ShippedContent.Content);
         // The test arena takes the place of the ten shipped levels.
         (arena ?? new TestArena()).Register(Engine);

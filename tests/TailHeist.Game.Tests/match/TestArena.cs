@@ -14,14 +14,20 @@ public sealed record TestArena
     public Vector3 Player { get; init; } = new(0, 0, -6);
     public bool ShowTailBox { get; init; } = true;
     public float BoxRadius { get; init; } = 3f;
+
+    /// <summary>Where the one tail-box marker stands (its place does not move the drop disc, only its radius counts).</summary>
+    public Vector3 MarkerAt { get; init; } = Vector3.Zero;
     public Level.MissionTime Time { get; init; } = new(2, 0);
 
     /// <summary>Registers this arena as every level template, 1 to 10.</summary>
     public void Register(GameEngine engine)
     {
-        for (var n = 1; n <= ZeltConfig.MAX_STAGE; n++)
-            engine.Templates.Register(string.Format(CultureInfo.InvariantCulture, Level.TemplateFormat, n), Build);
+        for (var n = 1; n <= ZeltConfig.MAX_STAGE; n++) Register(engine, n);
     }
+
+    /// <summary>Registers this arena as level template <paramref name="number"/> only.</summary>
+    public void Register(GameEngine engine, int number) =>
+        engine.Templates.Register(string.Format(CultureInfo.InvariantCulture, Level.TemplateFormat, number), Build);
 
     private SceneObject Build()
     {
@@ -43,7 +49,7 @@ public sealed record TestArena
         var start = Child(root, Level.CharPosName, Player);
         start.Rotation = Angles.LookRotation(-new Vector3(Player.X, 0, Player.Z == 0 ? 1 : Player.Z), Vector3.UnitY);
         var markers = Child(root, TailBox.MarkersName, Vector3.Zero);
-        Child(markers, "Marker", Vector3.Zero).AddComponent<debugGizmo>().radius = BoxRadius;
+        Child(markers, "Marker", MarkerAt).AddComponent<debugGizmo>().radius = BoxRadius;
         return root;
     }
 

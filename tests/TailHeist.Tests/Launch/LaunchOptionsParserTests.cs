@@ -38,6 +38,17 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal("shapes", options.Scene);
     }
 
+    [Theory]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--cheats" }, true, false)]
+    [InlineData(new[] { "--gizmos" }, false, true)]
+    [InlineData(new[] { "--cheats", "--gizmos" }, true, true)]
+    public void DeveloperTools_AreOnlyThereWhenAskedFor(string[] args, bool cheats, bool gizmos)
+    {
+        var options = Run(args).Parse.Options!;
+        Assert.Equal((cheats, gizmos), (options.Cheats, options.Gizmos));
+    }
+
     [Fact]
     public void Screenshot_WithoutFrames_TakesTheDefaultFrameCount()
     {
@@ -54,6 +65,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--headless", "--cheats")]
+    [InlineData("--headless", "--gizmos")]
     [InlineData("--scene", "nowhere")]
     [InlineData("stray-argument")]
     public void WrongFlag_PrintsTheProblemAndUsage_AndExitsWith2(params string[] args)

@@ -25,6 +25,8 @@ public static class TestScenes
         ("rig", "two runners dragging chains of 12 and 60 tails on damped-follow rigs", RigScene.Build),
         ("level", "the ten levels in turn from above, with spawn points, the player's start and the tail-box drop discs", LevelScene.Build),
         ("match-screens", "the match with its countdown, a rival's warning, the clear and the fail screens shown in turn", MatchScreensScene.Build),
+        ("devtools", "the match under the gizmos, then the cheat panel open, refusing an entry and dropping a tail box", DevToolsScene.Build),
+        ("rotate", "the turning rig: the stick's sideways push turns a body the other way, faster while held", RotateScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Catalogue, entry => entry.Name);
