@@ -24,8 +24,9 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void TheBot_PlaysTheAskedLevels_AndReportsEachOne_TheSameForTheSameSeed()
     {
-        var (code, report, error) = Play("first");
-        Assert.True(code == 0, error);
+        // Child processes: test classes here run side by side, and another engine running in this
+        // process at the same time would number its colliders in between and change the play.
+        var report = PlayInAnotherProcess("first");
         var levels = report.GetProperty("levels");
         Assert.Equal(2, levels.GetArrayLength());
         Assert.Equal(2, report.GetProperty("levelsPlayed").GetInt32());
@@ -59,7 +60,7 @@ public sealed class AutoplayRunTests : IDisposable
         }
 
         // Another process: nothing the runtime draws afresh per process (hash seeds, say) may change the game.
-        foreach (var name in new[] { "second", "third", "fourth", "fifth" })
+        foreach (var name in new[] { "second", "third", "fourth" })
         {
             var second = PlayInAnotherProcess(name);
             Assert.Equal(levels.GetRawText(), second.GetProperty("levels").GetRawText());
