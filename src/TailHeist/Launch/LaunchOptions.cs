@@ -32,4 +32,7 @@ public sealed record LaunchOptions
 
     /// <summary>A level file to play as every level's arena, instead of the ten shipped ones.</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>Every rewarded video fails to show (<c>--ads fail</c>), to try out the game without one.</summary>
+    public bool AdsFail { get; init; }
 }

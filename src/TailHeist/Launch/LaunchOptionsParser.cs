@@ -11,6 +11,7 @@ public sealed record LaunchParse(LaunchOptions? Options, int ExitCode);
 public static class LaunchOptionsParser
 {
     public const int UsageExitCode = 2;
+    public const string AdsFailMode = "fail";
     private const int MinWidth = 320;
     private const int MinHeight = 240;
     private const int MaxSide = 16384;
@@ -45,10 +46,11 @@ public static class LaunchOptionsParser
         };
         var report = new Option<string?>("--report") { Description = "With --autoplay: write the JSON report of the levels played to this file.", HelpName = "FILE" };
         var level = new Option<string?>("--level") { Description = "Play this level file as the arena of every level (for making arenas).", HelpName = "FILE" };
+        var ads = new Option<string?>("--ads") { Description = $"'{AdsFailMode}': every rewarded video fails to show.", HelpName = "MODE" };
 
         var root = new RootCommand("TailHeist: steal the tails, keep your own.")
         {
-            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level,
+            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level, ads,
         };
 
         var result = root.Parse(args);
@@ -72,6 +74,8 @@ public static class LaunchOptionsParser
                 problems.Add($"--report needs a file name, got '{reportPath}'.");
             if (result.GetValue(level) is { } levelPath && !File.Exists(levelPath))
                 problems.Add($"--level: there is no file '{Path.GetFullPath(levelPath)}'.");
+            if (result.GetValue(ads) is { } mode && mode != AdsFailMode)
+                problems.Add($"--ads takes '{AdsFailMode}' (every rewarded video fails to show), got '{mode}'.");
             if (result.GetValue(scene) is { } name && sceneNames != null && !sceneNames.Contains(name))
                 problems.Add($"There is no test scene '{name}'. Choose one of: {string.Join(", ", sceneNames)}.");
         }
@@ -107,6 +111,7 @@ public static class LaunchOptionsParser
             Levels = result.GetValue(levels),
             ReportPath = result.GetValue(report),
             LevelFile = result.GetValue(level),
+            AdsFail = result.GetValue(ads) == AdsFailMode,
         }, 0);
     }
 
