@@ -62,6 +62,12 @@ public sealed class JsonLinesFile
                 CutBack(stream, start);
                 throw;
             }
+            catch (ArgumentOutOfRangeException e)
+            {
+                // How the runtime reports a file grown past the largest size allowed (EFBIG).
+                CutBack(stream, start);
+                throw new IOException("the file cannot grow any larger", e);
+            }
             Written++;
             return true;
         }
