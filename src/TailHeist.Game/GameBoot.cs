@@ -53,5 +53,8 @@ public static class GameBoot
         engine.AddSystem(new InputSystem());
         engine.AddSystem(new AudioSystem());
         engine.AddSystem(new UiSystem());
+        engine.AddSystem(new RewardedVideoClient());
+        engine.AddSystem(new AnalyticsClient());
+        engine.AddSystem(new VibrationSystem());
     }
 }

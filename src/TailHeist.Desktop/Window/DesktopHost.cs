@@ -19,6 +19,7 @@ public sealed class DesktopHost
     private readonly FrameDrawer _frame = new();
     private readonly DesktopInput _input = new();
     private readonly DesktopAudio _audio = new();
+    private readonly DesktopVibration _vibration = new();
     private readonly Action _drawFrame;
     private int _framesDrawn;
     private int _appliedFrameRate = -1;
@@ -116,6 +117,7 @@ public sealed class DesktopHost
             var seconds = fixedTime ? FixedFrameSeconds : Raylib.GetFrameTime();
             _engine.RunFrame(seconds, _drawFrame);
             _audio.Play(_engine);
+            _vibration.Play(_engine);
 
             if (_screenshotError != null)
             {

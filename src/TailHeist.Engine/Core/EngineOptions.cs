@@ -11,6 +11,9 @@ public sealed record EngineOptions
 
     public GameLog? Log { get; init; }
 
+    /// <summary>The folder for the files the services keep (the analytics events); none keeps them off the disk.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>Throw exceptions out of hooks and routines instead of logging them (tests want this).</summary>
     public bool RethrowFailures { get; init; }
 

@@ -2,11 +2,21 @@ using TailHeist.Engine;
 
 namespace TailHeist.Game;
 
-/// <summary>The first loading screen's controller: loads the match scene behind a progress bar.</summary>
+/// <summary>
+/// The first loading screen's controller: switches on the services that run from the start (the
+/// rewarded videos, which then load their first video, and analytics), and loads the match scene
+/// behind a progress bar.
+/// </summary>
 public sealed class StartupLoader : Component
 {
     public UiSlider? ProgressBar { get; set; }
     public string NextScene { get; set; } = GameScenes.InGame;
+
+    protected override void OnCreated()
+    {
+        RewardAdsManager.Inst.Enabled = true;
+        GaManager.Inst.Enabled = true;
+    }
 
     protected override void OnFirstStep()
     {

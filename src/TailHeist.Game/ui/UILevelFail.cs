@@ -4,7 +4,9 @@ namespace TailHeist.Game;
 
 /// <summary>
 /// The player is out: the blur comes on behind the screen; reset builds the same level again, skip
-/// offers the sponsor's video first. At most one exists at a time.
+/// plays the sponsor's rewarded video and builds the same level again once it was watched to the end.
+/// A video closed early, failed or not ready leaves the screen up, its buttons working. At most one
+/// exists at a time.
 /// </summary>
 public sealed class UILevelFail : ZeltUIBase<UILevelFail>
 {
@@ -32,6 +34,19 @@ public sealed class UILevelFail : ZeltUIBase<UILevelFail>
         Owner.Destroy();
     }
 
-    /// <summary>The skip button: the blur goes, and no video is on offer yet, so the screen stays.</summary>
-    public void OnSkip() => UiManager.Inst.OnBlurCamActive(false);
+    /// <summary>The skip button: the blur goes whatever the video does, then the video is asked for.</summary>
+    public void OnSkip()
+    {
+        UiManager.Inst.OnBlurCamActive(false);
+        RewardAdsManager.Inst.ShowRewarded(rewardCallBack);
+    }
+
+    // The video service calls back on the main thread, after the frame's input. It keeps the callback,
+    // so a report that comes once this screen is gone (or going) must not build the level again.
+    private void rewardCallBack(bool _error)
+    {
+        if (_error || !IsAlive || Owner.IsDestroyRequested) return;
+        GameManager.Inst.OnLevelup(false);
+        Owner.Destroy();
+    }
 }

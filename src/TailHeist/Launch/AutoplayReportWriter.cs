@@ -20,15 +20,17 @@ public static class AutoplayReportWriter
         double SimSecondsPerWallSecond,
         double AllocatedBytesPerFrame,
         double PeakWorkingSetMB,
+        int AnalyticsEvents,
         int Exceptions,
         IReadOnlyList<string> RecentExceptions);
 
-    public static Report Make(IReadOnlyList<LevelRecord> levels, RunStats run, int faults, IReadOnlyList<string> recentFaults) => new(
+    public static Report Make(IReadOnlyList<LevelRecord> levels, RunStats run, int analyticsEvents, int faults, IReadOnlyList<string> recentFaults) => new(
         levels,
         levels.Count,
         Math.Round(run.WallSeconds > 0 ? run.GameSeconds / run.WallSeconds : 0, 1),
         Math.Round(run.BytesPerFrame, 1),
         Math.Round(run.PeakWorkingSetBytes / (1024.0 * 1024.0), 1),
+        analyticsEvents,
         faults,
         recentFaults);
 

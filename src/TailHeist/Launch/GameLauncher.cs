@@ -74,9 +74,11 @@ public static class GameLauncher
         using var engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed, Store = store, Log = log, PrepareScenesInline = options.Headless, Headless = options.Headless,
+            DataFolder = folder,
         });
         engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine, shipped, levelFile);
+        engine.RequireSystem<RewardedVideoClient>().FailEveryShow = options.AdsFail;
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
         if (options.Cheats || options.Gizmos) DeveloperTools.Install(engine, options.Cheats, options.Gizmos);

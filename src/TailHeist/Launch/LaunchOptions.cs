@@ -38,4 +38,7 @@ public sealed record LaunchOptions
 
     /// <summary>The gizmos are shown from the start (F2 switches them).</summary>
     public bool Gizmos { get; init; }
+
+    /// <summary>Every rewarded video fails to show (<c>--ads fail</c>), to try out the game without one.</summary>
+    public bool AdsFail { get; init; }
 }

@@ -11,6 +11,7 @@ public sealed record LaunchParse(LaunchOptions? Options, int ExitCode);
 public static class LaunchOptionsParser
 {
     public const int UsageExitCode = 2;
+    public const string AdsFailMode = "fail";
     private const int MinWidth = 320;
     private const int MinHeight = 240;
     private const int MaxSide = 16384;
@@ -48,9 +49,11 @@ public static class LaunchOptionsParser
         var cheats = new Option<bool>("--cheats") { Description = "Developer tools: F1 opens the cheat panel (jump to a level, next, replay, drop a tail box), F2 shows the gizmos." };
         var gizmos = new Option<bool>("--gizmos") { Description = "Show the gizmos from the start: tail-box drop discs, spawn points, the player's start, walkable cells (F2 switches them)." };
 
+        var ads = new Option<string?>("--ads") { Description = $"'{AdsFailMode}': every rewarded video fails to show.", HelpName = "MODE" };
+
         var root = new RootCommand("TailHeist: steal the tails, keep your own.")
         {
-            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level, cheats, gizmos,
+            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level, cheats, gizmos, ads,
         };
 
         var result = root.Parse(args);
@@ -76,6 +79,8 @@ public static class LaunchOptionsParser
                 problems.Add($"--report needs a file name, got '{reportPath}'.");
             if (result.GetValue(level) is { } levelPath && !File.Exists(levelPath))
                 problems.Add($"--level: there is no file '{Path.GetFullPath(levelPath)}'.");
+            if (result.GetValue(ads) is { } mode && mode != AdsFailMode)
+                problems.Add($"--ads takes '{AdsFailMode}' (every rewarded video fails to show), got '{mode}'.");
             if (result.GetValue(scene) is { } name && sceneNames != null && !sceneNames.Contains(name))
                 problems.Add($"There is no test scene '{name}'. Choose one of: {string.Join(", ", sceneNames)}.");
         }
@@ -113,6 +118,7 @@ public static class LaunchOptionsParser
             LevelFile = result.GetValue(level),
             Cheats = result.GetValue(cheats),
             Gizmos = result.GetValue(gizmos),
+            AdsFail = result.GetValue(ads) == AdsFailMode,
         }, 0);
     }
 

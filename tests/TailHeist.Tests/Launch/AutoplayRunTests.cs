@@ -34,6 +34,10 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.True(report.GetProperty("simSecondsPerWallSecond").GetDouble() > 1);
         Assert.True(report.GetProperty("peakWorkingSetMB").GetDouble() > 1);
         Assert.True(report.TryGetProperty("allocatedBytesPerFrame", out _));
+        // The analytics client starts once, with its session line; the game reports no event of its own.
+        Assert.Equal(1, report.GetProperty("analyticsEvents").GetInt32());
+        var analytics = File.ReadAllLines(Path.Combine(_folder, "first", "analytics.jsonl"));
+        Assert.Equal("session_start", JsonDocument.Parse(analytics.Single()).RootElement.GetProperty("event").GetString());
 
         var saved = 1;
         foreach (var level in levels.EnumerateArray())
@@ -57,6 +61,7 @@ public sealed class AutoplayRunTests : IDisposable
                 Assert.Equal(end - 1.5, level.GetProperty("playerDeathAt").GetDouble(), 1);
             }
             Assert.True(level.GetProperty("objectsBetweenLevels").GetInt32() > 0);
+            Assert.Equal(0, level.GetProperty("adsShown").GetInt32()); // no third fail in two levels
         }
 
         // Another process: nothing the runtime draws afresh per process (hash seeds, say) may change the game.

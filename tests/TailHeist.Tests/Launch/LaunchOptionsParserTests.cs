@@ -89,6 +89,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--frames", "99999999999", "--frames must be a positive whole number of frames from 1 to 2147483647, got '99999999999'.")]
     [InlineData("--size", "big", "--size must look like 1280x720 (width from 320, height from 240, both up to 16384), got 'big'.")]
     [InlineData("--size", "320x200", "--size must look like 1280x720 (width from 320, height from 240, both up to 16384), got '320x200'.")]
+    [InlineData("--ads", "sometimes", "--ads takes 'fail' (every rewarded video fails to show), got 'sometimes'.")]
     public void WrongValue_IsExplainedInOnePlainLine(string flag, string value, string message)
     {
         var (parse, _, error) = Run(flag, value);
@@ -97,6 +98,14 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal($"TailHeist: {message}", lines[0]);
         Assert.Equal("", lines[1]); // the usage follows after one problem line
         Assert.DoesNotContain("System.", error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--ads", "fail" }, true)]
+    public void AdsFail_MakesEveryVideoFail_OnlyWhenAsked(string[] args, bool fail)
+    {
+        Assert.Equal(fail, Run(args).Parse.Options!.AdsFail);
     }
 
     [Fact]

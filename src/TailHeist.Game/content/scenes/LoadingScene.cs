@@ -24,6 +24,8 @@ public static class LoadingScene
             Looks.Ink.WithAlpha(0.35f), Rgba.White, 0f);
         UiBuilder.Text(root, "txtLoading", new Vector2(0.5f), new Vector2(0, -160), new Vector2(560, 44), "loading..", 28f).Color = Looks.Ink;
 
+        // Before the loader: its switches reach the ads manager before the manager starts its service.
+        new SceneObject("DevSetting").AddComponent<DevSetting>();
         var loader = new SceneObject("Loading").AddComponent<StartupLoader>();
         loader.ProgressBar = bar;
     }

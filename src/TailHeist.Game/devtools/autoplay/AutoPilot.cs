@@ -8,12 +8,18 @@ namespace TailHeist.Game.DevTools;
 /// Plays the player's critter through the same joystick a person uses, like a fair, decent player:
 /// it steals from behind the nearest rival's chain, steps out of the way of a rival about to run
 /// through its own tails, picks up loose tails, shoves tail boxes, and presses the result screens'
-/// buttons. It reacts a little late and aims a little loosely, so it does not win every level.
+/// buttons: after every third fail it watches the sponsor's video to the end, which replays the
+/// level, and retries otherwise (and when no video shows). It reacts a little late and aims a little
+/// loosely, so it does not win every level.
 /// </summary>
 public sealed class AutoPilot : Component
 {
     public const string NextButton = "Next";
     public const string RetryButton = "Retry";
+    public const string SkipButton = "Skip";
+
+    /// <summary>The pilot asks for the video on every this many-th fail.</summary>
+    public const int VideoEveryFails = 3;
 
     /// <summary>Seconds a result screen stays up before the pilot presses its button.</summary>
     public const float ReadSeconds = 1f;
@@ -41,6 +47,9 @@ public sealed class AutoPilot : Component
     private double _closerAt;
     private float _bestDistance;
     private Level? _level;
+    private UILevelFail? _failSeen;
+    private int _fails;
+    private bool _askedVideo;
     private readonly Dictionary<TailObj, double> _givenUp = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A loose tail the pilot has not come closer to for this long is left alone for a while (it may lie where nobody can reach).</summary>
@@ -239,17 +248,33 @@ public sealed class AutoPilot : Component
     {
         var clear = UILevelClear.Inst;
         var fail = UILevelFail.Inst;
-        if (clear == null && fail == null)
+        var watching = Engine.GetSystem<RewardedVideoClient>()?.IsShowing == true;
+        if (clear == null && fail == null && !watching)
         {
             _screenAge = 0f;
             return false;
         }
         if (match.joystick != null) match.joystick.DrivenAxes = Vector2.Zero;
+        // The video runs to its end; if it replays the level the fail screen goes with it.
+        if (watching) return true;
+        if (fail != null && fail != _failSeen)
+        {
+            _failSeen = fail;
+            _fails++;
+            _askedVideo = false;
+        }
         _screenAge += seconds;
         if (_screenAge < ReadSeconds) return true;
         _screenAge = 0f;
         var screen = clear != null ? clear.Owner : fail!.Owner;
-        screen.FindDescendant(clear != null ? NextButton : RetryButton)?.Get<UiButton>()?.Press();
+        var button = clear != null ? NextButton : RetryButton;
+        if (clear == null && !_askedVideo && _fails % VideoEveryFails == 0)
+        {
+            // Once per fail screen: a video that does not show, or is closed, leaves the retry.
+            _askedVideo = true;
+            button = SkipButton;
+        }
+        screen.FindDescendant(button)?.Get<UiButton>()?.Press();
         return true;
     }
 

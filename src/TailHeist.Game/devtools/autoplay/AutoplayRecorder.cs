@@ -16,6 +16,7 @@ public sealed class AutoplayRecorder : Component
     private int _faultsAtBuild;
     private GameManager? _match;
     private double _nextStallNote;
+    private int _videosSeen;
 
     /// <summary>A level still going after this many game seconds is noted in the log, with where everyone is.</summary>
     public const double StallSeconds = 300;
@@ -50,6 +51,7 @@ public sealed class AutoplayRecorder : Component
     protected override void OnFrame()
     {
         if (_match == null) OnSceneActivated(Engine.Scenes.ActiveScene);
+        CountVideos();
         if (_current == null || _match == null) return;
         if (_countPending)
         {
@@ -64,6 +66,16 @@ public sealed class AutoplayRecorder : Component
             _nextStallNote += StallSeconds;
             Engine.Log.Warning($"Autoplay: level {_current.SavedLevel} (template {_current.Template}) still going after {age:0} s: {Snapshot()}");
         }
+    }
+
+    // A video follows a fail, so it belongs to the level that has just ended.
+    private void CountVideos()
+    {
+        var shown = Engine.GetSystem<RewardedVideoClient>()?.ShowCount ?? 0;
+        if (shown == _videosSeen) return;
+        var level = _current ?? (_levels.Count > 0 ? _levels[^1] : null);
+        if (level != null) level.AdsShown += shown - _videosSeen;
+        _videosSeen = shown;
     }
 
     // Who is where with how many tails, to see why a level does not end.

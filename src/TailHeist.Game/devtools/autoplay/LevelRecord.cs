@@ -25,6 +25,9 @@ public sealed class LevelRecord
     /// <summary>Live scene objects once the previous level was gone and before this one had anything in it.</summary>
     public int ObjectsBetweenLevels { get; set; }
 
+    /// <summary>Sponsor videos put on screen after this level (from its fail screen).</summary>
+    public int AdsShown { get; set; }
+
     /// <summary>Faults logged against components while this level ran.</summary>
     public int Exceptions { get; set; }
 }

@@ -4,8 +4,9 @@ namespace TailHeist.Game.DevTools;
 
 /// <summary>
 /// The match with its screens shown in turn over it, to look at them: the player's no-tails countdown,
-/// a rival's warning, the clear screen and the fail screen with the blur behind it. The screens are
-/// opened directly, so the profile is never touched.
+/// a rival's warning, the clear screen, the fail screen with the blur behind it, and the sponsor's
+/// video card that the fail screen's skip button brings up (closed early when its step ends, so the
+/// level is not built again). The screens are opened directly, so the profile is never touched.
 /// </summary>
 public static class MatchScreensScene
 {
@@ -28,16 +29,24 @@ public static class MatchScreensScene
         {
             if (_cycle != null || !GameManager.IsValid() || GameManager.Inst.state != GameManager.eState.Start) return;
             var match = GameManager.Inst;
+            // Started now, the video has loaded long before its step.
+            RewardAdsManager.Inst.Enabled = true;
             _cycle = Owner.AddComponent<SceneCycle>();
             _cycle.Add(StepSeconds, "play", () => Show(null));
             _cycle.Add(StepSeconds, "countdown", () => Show(HudCountDown.OnCreate().Owner));
             _cycle.Add(StepSeconds, "warning", () => Show(match.Level!.npc.Count > 0 ? UINoTails.OnCreate(match.Level.npc[0]).Owner : null));
             _cycle.Add(StepSeconds, "clear", () => Show(UILevelClear.OnCreate().Owner));
             _cycle.Add(StepSeconds, "fail", () => Show(UILevelFail.OnCreate()?.Owner));
+            _cycle.Add(StepSeconds, "sponsor card", () =>
+            {
+                Show(UILevelFail.OnCreate()?.Owner);
+                UILevelFail.Inst?.OnSkip();
+            });
         }
 
         private void Show(SceneObject? screen)
         {
+            Engine.RequireSystem<RewardedVideoClient>().Close();
             if (_shown.Exists()) _shown!.Destroy();
             UiManager.Inst.OnBlurCamActive(false);
             _shown = screen;
