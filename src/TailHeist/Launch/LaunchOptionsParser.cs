@@ -50,6 +50,7 @@ public static class LaunchOptionsParser
         {
             seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level,
         };
+        VersionFlag.PrintGameLine(root, output);
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();

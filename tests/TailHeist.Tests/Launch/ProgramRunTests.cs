@@ -51,6 +51,17 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void Version_PrintsOneLine_AndMakesNoDataFolder()
+    {
+        var (code, output, error) = RunProgram(new Dictionary<string, string?> { ["HOME"] = _folder, ["XDG_DATA_HOME"] = null, ["APPDATA"] = _folder }, "--version");
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        Assert.Equal($"TailHeist {RepositoryFiles.BuildVersion()}", output.TrimEnd('\n', '\r'));
+        Assert.Equal("", error);
+        Assert.False(Directory.Exists(_folder), "--version made the data folder");
+    }
+
+    [Fact]
     public void StartedFromAnotherFolder_FindsItsContentBesideTheProgram()
     {
         var elsewhere = Directory.CreateDirectory(Path.Combine(_folder, "elsewhere")).FullName;
