@@ -11,6 +11,9 @@ public sealed record EngineOptions
 
     public GameLog? Log { get; init; }
 
+    /// <summary>Where a host reports a fault that stops the game (<see cref="FrameFaultReport"/>); without one, only the log has it.</summary>
+    public CrashReporter? Crashes { get; init; }
+
     /// <summary>Throw exceptions out of hooks and routines instead of logging them (tests want this).</summary>
     public bool RethrowFailures { get; init; }
 
