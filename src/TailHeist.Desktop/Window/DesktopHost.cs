@@ -65,6 +65,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"No display is available ({reason}); run with --headless to play without a window.");
             return 1;
         }
+        RaylibLog.RouteTo(_engine.Log);
         if (!GameWindow.TryOpen(_settings, out var windowError))
         {
             Console.Error.WriteLine(windowError);
