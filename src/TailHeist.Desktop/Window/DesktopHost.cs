@@ -71,6 +71,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(windowError);
             return 1;
         }
+        if (!WindowIcon.TryApply(out var iconProblem)) _engine.Log.Warning(iconProblem);
 
         try
         {

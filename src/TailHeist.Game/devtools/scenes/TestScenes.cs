@@ -25,6 +25,7 @@ public static class TestScenes
         ("rig", "two runners dragging chains of 12 and 60 tails on damped-follow rigs", RigScene.Build),
         ("level", "the ten levels in turn from above, with spawn points, the player's start and the tail-box drop discs", LevelScene.Build),
         ("match-screens", "the match with its countdown, a rival's warning, the clear and the fail screens shown in turn", MatchScreensScene.Build),
+        ("icon", "the player's fox head close up on sky blue, the picture the program's icon is made from", IconScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Catalogue, entry => entry.Name);
