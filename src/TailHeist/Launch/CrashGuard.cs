@@ -7,8 +7,8 @@ namespace TailHeist.Launch;
 /// The program's last line of defence: a fault that escapes everything else, at start-up or on
 /// another thread, gets a crash report in the data folder (once the folder is known) and one line on
 /// the error stream that says where it is, and the program ends with <see cref="FrameFaultReport.ExitCode"/>.
-/// Faults inside a frame are the hosts' to report, through the same <see cref="Reporter"/>. Nothing is
-/// saved on the way out.
+/// Faults inside a frame are the hosts' to report, through the reporter <see cref="Arm"/> answers.
+/// Nothing is saved on the way out.
 /// </summary>
 public sealed class CrashGuard(TextWriter error) : IDisposable
 {
@@ -16,8 +16,8 @@ public sealed class CrashGuard(TextWriter error) : IDisposable
     private GameLog? _log;
     private bool _watchingThreads;
 
-    /// <summary>The reporter once <see cref="Arm"/> has run; until then a fault's details go to the error stream.</summary>
-    public CrashReporter? Reporter { get; private set; }
+    /// <summary>Null until <see cref="Arm"/> has run: until then a fault's details go to the error stream.</summary>
+    private CrashReporter? _reporter;
 
     /// <summary>
     /// From now on faults are reported to <paramref name="folder"/>, with the seed, the command line and
@@ -27,7 +27,7 @@ public sealed class CrashGuard(TextWriter error) : IDisposable
     {
         _seed = seed;
         _log = log;
-        Reporter = new CrashReporter(folder, GameVersion.Number, log)
+        _reporter = new CrashReporter(folder, GameVersion.Number, log)
         {
             Details = () =>
             [
@@ -35,7 +35,7 @@ public sealed class CrashGuard(TextWriter error) : IDisposable
                 $"Command line: {string.Join(' ', args)}",
             ],
         };
-        return Reporter;
+        return _reporter;
     }
 
     /// <summary>Reports a fault on any other thread too; the process ends right after, as it would anyway.</summary>
@@ -49,7 +49,7 @@ public sealed class CrashGuard(TextWriter error) : IDisposable
     /// <summary>Reports a fault that escaped the program's own code; answers the exit status.</summary>
     public int Stop(Exception fault, string where)
     {
-        var report = Reporter?.Write(fault, where, _seed);
+        var report = _reporter?.Write(fault, where, _seed);
         if (report != null)
         {
             error.WriteLine($"TailHeist: stopped on an internal error {where}; the report is {report}.");

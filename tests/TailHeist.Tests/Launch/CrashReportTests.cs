@@ -5,6 +5,7 @@ using TailHeist.Launch;
 namespace TailHeist.Tests.Launch;
 
 /// <summary>A run that stops on an error leaves a crash report beside an untouched profile, and the next start tells of it once.</summary>
+[Collection(InProcessGameCollection.Name)]
 public sealed class CrashReportTests : IDisposable
 {
     private const int Seed = 4711;

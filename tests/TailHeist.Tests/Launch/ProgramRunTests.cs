@@ -7,6 +7,7 @@ using TailHeist.Launch;
 namespace TailHeist.Tests.Launch;
 
 /// <summary>The program run whole, as a player or CI starts it.</summary>
+[Collection(InProcessGameCollection.Name)]
 public sealed partial class ProgramRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tailheist-run-" + Guid.NewGuid().ToString("N"));
