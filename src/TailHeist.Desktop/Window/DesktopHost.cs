@@ -66,11 +66,13 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"No display is available ({reason}); run with --headless to play without a window.");
             return 1;
         }
+        RaylibLog.RouteTo(_engine.Log);
         if (!GameWindow.TryOpen(_settings, out var windowError))
         {
             Console.Error.WriteLine(windowError);
             return 1;
         }
+        if (!WindowIcon.TryApply(out var iconProblem)) _engine.Log.Warning(iconProblem);
 
         try
         {

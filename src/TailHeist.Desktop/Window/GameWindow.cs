@@ -53,7 +53,8 @@ public static class GameWindow
             return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Routed to the game's log, raylib's lines stay off the terminal: there its start-up notes help.
+        Raylib.SetTraceLogLevel(RaylibLog.IsRouted ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;

@@ -14,6 +14,9 @@ public sealed record EngineOptions
     /// <summary>The folder for the files the services keep (the analytics events); none keeps them off the disk.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Where a host reports a fault that stops the game (<see cref="FrameFaultReport"/>); without one, only the log has it.</summary>
+    public CrashReporter? Crashes { get; init; }
+
     /// <summary>Throw exceptions out of hooks and routines instead of logging them (tests want this).</summary>
     public bool RethrowFailures { get; init; }
 

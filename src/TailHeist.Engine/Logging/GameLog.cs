@@ -8,7 +8,14 @@ public enum LogLevel
     Error,
 }
 
-public readonly record struct LogEntry(LogLevel Level, string Message);
+public readonly record struct LogEntry(LogLevel Level, string Message)
+{
+    /// <summary>When it was written, on this machine's clock.</summary>
+    public DateTime Time { get; init; }
+
+    /// <summary>The entry as the log file holds it: "12:04:31.250 [Warning] message".</summary>
+    public string Line => $"{Time:HH:mm:ss.fff} [{Level}] {Message}";
+}
 
 /// <summary>
 /// The game's one log, to the console and a file (when given), with levels. Safe to call from the
@@ -18,19 +25,32 @@ public sealed class GameLog : IDisposable
 {
     private readonly object _gate = new();
     private readonly HashSet<string> _onceKeys = new(StringComparer.Ordinal);
-    private readonly List<LogEntry> _recent = new();
+    private LogEntry[] _recent = [];
+    private int _oldest;
+    private int _kept;
     private StreamWriter? _file;
 
     /// <summary>Lowest level written to the console.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
     public bool WriteToConsole { get; set; } = true;
 
-    /// <summary>How many entries are kept in memory for tests and the developer overlay.</summary>
-    public int KeepRecent { get; set; } = 256;
+    /// <summary>How many entries are kept in memory, in a ring, for crash reports, tests and the developer overlay.</summary>
+    public int KeepRecent { get; init; } = 256;
 
-    public IReadOnlyList<LogEntry> Recent
+    /// <summary>The entries kept in memory, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Recent => Last(int.MaxValue);
+
+    /// <summary>The last <paramref name="count"/> entries written (or as many as are kept), oldest first.</summary>
+    public IReadOnlyList<LogEntry> Last(int count)
     {
-        get { lock (_gate) return _recent.ToArray(); }
+        lock (_gate)
+        {
+            var taken = Math.Clamp(count, 0, _kept);
+            var entries = new LogEntry[taken];
+            for (var i = 0; i < taken; i++)
+                entries[i] = _recent[(_oldest + _kept - taken + i) % _recent.Length];
+            return entries;
+        }
     }
 
     /// <summary>The file the log writes to, once one is open.</summary>
@@ -81,14 +101,29 @@ public sealed class GameLog : IDisposable
     {
         lock (_gate)
         {
-            _recent.Add(new LogEntry(level, message));
-            if (_recent.Count > KeepRecent) _recent.RemoveAt(0);
-            var line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+            var entry = new LogEntry(level, message) { Time = DateTime.Now };
+            Keep(entry);
+            var line = entry.Line;
             _file?.WriteLine(line);
             if (level >= LogLevel.Warning) _file?.Flush();
             if (toConsole && WriteToConsole && level >= ConsoleLevel)
                 (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
         }
+    }
+
+    private void Keep(LogEntry entry)
+    {
+        if (KeepRecent <= 0) return;
+        if (_recent.Length == 0) _recent = new LogEntry[KeepRecent];
+        if (_kept < _recent.Length)
+        {
+            _recent[(_oldest + _kept) % _recent.Length] = entry;
+            _kept++;
+            return;
+        }
+        // Full: the newest entry takes the oldest one's place.
+        _recent[_oldest] = entry;
+        _oldest = (_oldest + 1) % _recent.Length;
     }
 
     public void Flush()

@@ -19,7 +19,21 @@ public static class GameLauncher
     public const int NoDisplayExitCode = 1;
     public const int MissingContentExitCode = 1;
 
+    /// <summary>Runs the program; a fault that escapes it all is reported by a <see cref="CrashGuard"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        using var guard = new CrashGuard(error);
+        try
+        {
+            return Launch(args, output, error, guard);
+        }
+        catch (Exception fault)
+        {
+            return guard.Stop(fault, "while starting or closing");
+        }
+    }
+
+    private static int Launch(string[] args, TextWriter output, TextWriter error, CrashGuard guard)
     {
         var parse = LaunchOptionsParser.Parse(args, output, error, TestScenes.Names);
         if (parse.Options is not { } options) return parse.ExitCode;
@@ -46,7 +60,10 @@ public static class GameLauncher
         using var log = new GameLog();
         log.OpenFile(Path.Combine(folder, DataFolder.LogFileName));
         log.Info($"TailHeist starting: seed {options.Seed}, data folder {folder}, content folder {content}.");
+        CrashNotice.TellOnce(folder, log, error);
         var store = FileKeyValueStore.Open(Path.Combine(folder, DataFolder.ProfileFileName), log);
+        var crashes = guard.Arm(folder, log, store, options.Seed, args);
+        guard.WatchOtherThreads();
 
         GameContent shipped;
         LevelData? levelFile = null;
@@ -75,6 +92,7 @@ public static class GameLauncher
         {
             Seed = options.Seed, Store = store, Log = log, PrepareScenesInline = options.Headless, Headless = options.Headless,
             DataFolder = folder,
+            Crashes = crashes,
         });
         engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine, shipped, levelFile);

@@ -55,6 +55,7 @@ public static class LaunchOptionsParser
         {
             seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level, cheats, gizmos, ads,
         };
+        VersionFlag.PrintGameLine(root, output);
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();

@@ -4,6 +4,7 @@ using TailHeist.Launch;
 namespace TailHeist.Tests.Launch;
 
 /// <summary>The bot playing level after level headless, and its report.</summary>
+[Collection(InProcessGameCollection.Name)]
 public sealed class AutoplayRunTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tailheist-autoplay-").FullName;

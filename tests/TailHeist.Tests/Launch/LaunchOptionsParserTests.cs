@@ -69,6 +69,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--headless", "--gizmos")]
     [InlineData("--scene", "nowhere")]
     [InlineData("stray-argument")]
+    [InlineData("--version", "--seed", "3")]
     public void WrongFlag_PrintsTheProblemAndUsage_AndExitsWith2(params string[] args)
     {
         var (parse, output, error) = Run(args);
@@ -132,5 +133,16 @@ public sealed class LaunchOptionsParserTests
         Assert.Null(parse.Options);
         Assert.Equal(0, parse.ExitCode);
         Assert.Contains("--screenshot", output);
+    }
+
+    [Fact]
+    public void Version_PrintsTheGameAndTheVersionOfTheBuild_OnOneLine_AndExitsWith0()
+    {
+        var (parse, output, error) = Run("--version");
+
+        Assert.Null(parse.Options);
+        Assert.Equal(0, parse.ExitCode);
+        Assert.Equal($"TailHeist {RepositoryFiles.BuildVersion()}{Environment.NewLine}", output);
+        Assert.Equal("", error);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 using TailHeist.Desktop;
 using TailHeist.Launch;
@@ -6,7 +7,8 @@ using TailHeist.Launch;
 namespace TailHeist.Tests.Launch;
 
 /// <summary>The program run whole, as a player or CI starts it.</summary>
-public sealed class ProgramRunTests : IDisposable
+[Collection(InProcessGameCollection.Name)]
+public sealed partial class ProgramRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tailheist-run-" + Guid.NewGuid().ToString("N"));
 
@@ -51,6 +53,17 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void Version_PrintsOneLine_AndMakesNoDataFolder()
+    {
+        var (code, output, error) = RunProgram(new Dictionary<string, string?> { ["HOME"] = _folder, ["XDG_DATA_HOME"] = null, ["APPDATA"] = _folder }, "--version");
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        Assert.Equal($"TailHeist {RepositoryFiles.BuildVersion()}", output.TrimEnd('\n', '\r'));
+        Assert.Equal("", error);
+        Assert.False(Directory.Exists(_folder), "--version made the data folder");
+    }
+
+    [Fact]
     public void StartedFromAnotherFolder_FindsItsContentBesideTheProgram()
     {
         var elsewhere = Directory.CreateDirectory(Path.Combine(_folder, "elsewhere")).FullName;
@@ -89,6 +102,28 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Contains("--headless", error);
         Assert.Single(error.Trim().Split('\n'));
     }
+
+    [SkippableFact]
+    public void Window_KeepsRaylibsAndTheSoundLibrarysLinesOffTheTerminal_AndInTheLogFile()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), $"needs a display ({reason}); CI runs this under Xvfb");
+
+        var (code, output, error) = RunProgram(null, "--frames", "5", "--size", "800x600", "--data-dir", _folder, "--seed", "1");
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        // Only the game's own log lines and messages reach the terminal.
+        var foreign = (output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(line => !OwnLine().IsMatch(line) && !line.StartsWith("TailHeist: ", StringComparison.Ordinal))
+            .ToList();
+        Assert.Empty(foreign);
+        var log = File.ReadAllLines(Path.Combine(_folder, DataFolder.LogFileName));
+        // raylib's printf arguments are filled in.
+        Assert.Contains(log, line => line.EndsWith("[Info] raylib:     > Screen size:  800 x 600", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.Contains("raylib:", StringComparison.Ordinal) && line.Contains("%i", StringComparison.Ordinal));
+    }
+
+    [GeneratedRegex(@"^\d\d:\d\d:\d\d\.\d{3} \[(Debug|Info|Warning|Error)\] (?!raylib:|ALSA:)")]
+    private static partial Regex OwnLine();
 
     [SkippableFact]
     public void Window_WritesANonBlankScreenshotOfTheArena()

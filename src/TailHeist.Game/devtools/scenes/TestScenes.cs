@@ -27,6 +27,7 @@ public static class TestScenes
         ("match-screens", "the match with its countdown, a rival's warning, the clear and the fail screens shown in turn", MatchScreensScene.Build),
         ("devtools", "the match under the gizmos, then the cheat panel open, refusing an entry and dropping a tail box", DevToolsScene.Build),
         ("rotate", "the turning rig: the stick's sideways push turns a body the other way, faster while held", RotateScene.Build),
+        ("icon", "the player's fox head close up on sky blue, the picture the program's icon is made from", IconScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Catalogue, entry => entry.Name);

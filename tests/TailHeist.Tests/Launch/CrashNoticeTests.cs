@@ -1,0 +1,54 @@
+using TailHeist.Engine;
+using TailHeist.Launch;
+
+namespace TailHeist.Tests.Launch;
+
+/// <summary>Which crash reports a start tells of: each one once, the newest named.</summary>
+public sealed class CrashNoticeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tailheist-notice-").FullName;
+    private readonly GameLog _log = new() { WriteToConsole = false };
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Theory]
+    // reports in the folder (oldest first), those told of before, what the start says
+    [InlineData(new string[0], new string[0], null)]
+    [InlineData(new[] { "crash-a.log" }, new string[0], "the last run stopped on an error; its report is {crash-a.log}")]
+    [InlineData(new[] { "crash-a.log" }, new[] { "crash-a.log" }, null)]
+    [InlineData(new[] { "crash-b.log", "crash-a.log" }, new string[0], "2 runs stopped on an error since the last start; the latest report is {crash-a.log}")]
+    [InlineData(new[] { "crash-a.log", "crash-b.log" }, new[] { "crash-a.log" }, "the last run stopped on an error; its report is {crash-b.log}")]
+    [InlineData(new[] { "crash-a.log", "crash-b.log" }, new[] { "crash-a.log", "crash-b.log" }, null)]
+    // Other files of the folder are no reports, and names of reports since deleted are no reason to speak.
+    [InlineData(new[] { "crash-reports.txt", "crash-a.log.bak", "profile.json" }, new[] { "crash-gone.log" }, null)]
+    public void Start_TellsOfEachReportOnce(string[] reports, string[] toldBefore, string? said)
+    {
+        var time = new DateTime(2031, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var name in reports)
+        {
+            var path = Path.Combine(_folder, name);
+            File.WriteAllText(path, "report");
+            File.SetLastWriteTimeUtc(path, time = time.AddMinutes(1));
+        }
+        if (toldBefore.Length > 0) File.WriteAllLines(Path.Combine(_folder, CrashNotice.SeenFileName), toldBefore);
+
+        var first = new StringWriter();
+        var line = CrashNotice.TellOnce(_folder, _log, first);
+        var second = new StringWriter();
+        var again = CrashNotice.TellOnce(_folder, _log, second);
+
+        var expected = said == null ? null : "TailHeist: " + said.Replace("{", _folder + Path.DirectorySeparatorChar).Replace("}", "");
+        Assert.Equal(expected, line);
+        Assert.Equal(expected == null ? "" : expected + Environment.NewLine, first.ToString());
+        Assert.Null(again);
+        Assert.Equal("", second.ToString());
+    }
+
+    [Fact]
+    public void FirstStart_WithoutAFolderYet_SaysNothing() =>
+        Assert.Null(CrashNotice.TellOnce(Path.Combine(_folder, "new"), _log, new StringWriter()));
+}
