@@ -1,6 +1,7 @@
 using TailHeist.Engine;
 using TailHeist.Engine.Navigation;
 using TailHeist.Engine.Physics;
+using TailHeist.Engine.Services;
 using TailHeist.Game.Content;
 using TailHeist.Game.DevTools;
 
@@ -53,5 +54,6 @@ public static class GameBoot
         engine.AddSystem(new InputSystem());
         engine.AddSystem(new AudioSystem());
         engine.AddSystem(new UiSystem());
+        engine.AddSystem(new SocialClient());
     }
 }

@@ -105,6 +105,8 @@ public static class GameLauncher
             // Runs of a set number of frames (screenshots, checks) are nobody's play and never pause.
             host.FocusChanged += focused => { if (!focused) engine.Time.Paused = true; };
             host.MinimisedChanged += minimised => { if (minimised) engine.Time.Paused = true; };
+            // The social platform hears a minimised window as the game hidden, a restored one as shown.
+            host.MinimisedChanged += minimised => SocialManager.OnWindowMinimised(engine, minimised);
         }
         var status = host.Run();
         if (recorder != null && options.ReportPath != null) Autoplay.Finish(engine, recorder, null, options.ReportPath, output);
