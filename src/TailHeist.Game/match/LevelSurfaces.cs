@@ -18,8 +18,8 @@ public sealed class LevelSurfaces
     private readonly Dictionary<LevelData, NavigationGrid> _prepared = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, NavigationGrid> _byTemplate = new();
 
-    /// <summary>How many levels have a surface made in advance.</summary>
-    public int PreparedCount => _prepared.Count;
+    /// <summary>The surface made in advance for <paramref name="level"/>, if one was.</summary>
+    public NavigationGrid? PreparedFor(LevelData level) => _prepared.GetValueOrDefault(level);
 
     /// <summary>Keeps surfaces made in advance, each for the level data it was baked from.</summary>
     public void Adopt(IReadOnlyList<(LevelData Level, NavigationGrid Surface)> surfaces)
