@@ -43,6 +43,12 @@ public sealed class DesktopHost
     public event Action<bool>? MinimisedChanged;
 
     /// <summary>
+    /// Raised on the main thread right after each frame has gone to the screen, before the frame's
+    /// end-of-frame work (destruction, a scene switching in): the engine still holds what was shown.
+    /// </summary>
+    public event Action? FramePresented;
+
+    /// <summary>
     /// Opens the window and runs until it is closed (or, with <see cref="WindowSettings.Frames"/>, for
     /// that many frames). Answers the exit status: 0 when all went well, 1 when no window could be
     /// opened or the screenshot could not be written, <see cref="FrameFaultReport.ExitCode"/> when a
@@ -139,6 +145,7 @@ public sealed class DesktopHost
             && !ScreenshotFile.WriteScreen(_settings.ScreenshotPath, out var error))
             _screenshotError = error;
         Raylib.EndDrawing();
+        FramePresented?.Invoke();
     }
 
     /// <summary>Follows the engine's target frame rate; without one the display's rate (vsync) paces the loop.</summary>

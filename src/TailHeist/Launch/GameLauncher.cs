@@ -99,6 +99,7 @@ public static class GameLauncher
             Frames = options.Frames,
         };
         var host = new DesktopHost(engine, settings);
+        if (StartupTrace.IsAsked) StartupTrace.Attach(host, engine, output);
         if (options.Frames == null)
         {
             // A player who looks away finds the game paused; Escape or "Play on" brings it back.
