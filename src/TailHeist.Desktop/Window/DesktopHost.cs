@@ -71,8 +71,11 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"No display is available ({reason}); run with --headless to play without a window.");
             return 1;
         }
+        // The fonts' glyphs are drawn while the window opens: half of the start-up's wait otherwise.
+        var fonts = Task.Run(static () => RasterisedFonts.Make(UiFonts.DefaultDirectory));
         if (!GameWindow.TryOpen(_settings, out var windowError))
         {
+            fonts.ContinueWith(static drawn => drawn.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             Console.Error.WriteLine(windowError);
             return 1;
         }
@@ -81,7 +84,8 @@ public sealed class DesktopHost
         {
             try
             {
-                _frame.Load();
+                using var drawn = fonts.GetAwaiter().GetResult();
+                _frame.Load(drawn);
             }
             catch (Exception e) when (e is InvalidOperationException or FontLoadException or MissingContentException)
             {
