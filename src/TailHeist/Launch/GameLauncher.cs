@@ -70,10 +70,12 @@ public static class GameLauncher
 
         // Headless, nobody watches a loading bar or the effects: preparing scenes on the main thread
         // makes a run of a seed come out the same every time, whatever the thread pool does, and the
-        // engine skips what only a window would show.
+        // engine skips what only a window would show. A run of a set number of frames (a screenshot,
+        // a check) prepares on the main thread too, so its frames show the same every time.
+        var inline = options.Headless || options.Frames != null || options.ScreenshotPath != null;
         using var engine = new GameEngine(new EngineOptions
         {
-            Seed = options.Seed, Store = store, Log = log, PrepareScenesInline = options.Headless, Headless = options.Headless,
+            Seed = options.Seed, Store = store, Log = log, PrepareScenesInline = inline, Headless = options.Headless,
         });
         engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine, shipped, levelFile);
