@@ -23,7 +23,7 @@ public sealed class StartupBenchmark : IBenchmark
     {
         if (!DisplayProbe.IsAvailable(out var reason))
         {
-            report.Note($"startup: skipped, no display ({reason}); run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            report.Note($"startup: skipped, no display ({reason}); run it under xvfb-run -a -s \"-screen 0 1280x720x24 -noreset\"");
             return;
         }
         var firstFrame = new List<double>();

@@ -4,7 +4,8 @@ namespace TailHeist.Engine.Services;
 /// A stand-in for a social platform's client. Initialisation is asynchronous: it completes at the
 /// first frame after it was asked for, and then calls back. Once initialised, the client tells the
 /// game when the platform hides it or shows it again; on the desktop the window host reports a
-/// minimised window as hidden and a restored one as shown. Activations reported are counted and logged.
+/// minimised window as hidden and a restored one as shown. Activations reported are counted and
+/// noted in the log file.
 /// </summary>
 /// <remarks>
 /// Main thread only. The callbacks run during a frame, after the routines, or (for hiding and
@@ -52,7 +53,7 @@ public sealed class SocialClient : EngineSystem
     public void ReportActivation()
     {
         ActivationsReported++;
-        Engine.Log.Info($"Social platform: app activation {ActivationsReported} reported.");
+        Engine.Log.Debug($"Social platform: app activation {ActivationsReported} reported.");
     }
 
     /// <summary>The host's report that the game was hidden (true) or shown again (false); heard only once initialised.</summary>
