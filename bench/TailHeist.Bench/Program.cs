@@ -8,6 +8,7 @@ IBenchmark[] benchmarks =
     new PhysicsBenchmark(),
     new PlayBenchmark(),
     new RenderBenchmark(),
+    new StartupBenchmark(),
 ];
 
 var wanted = args.Length > 0 ? args[0] : "all";

@@ -1,6 +1,7 @@
 using TailHeist.Engine;
 using TailHeist.Engine.Navigation;
 using TailHeist.Engine.Physics;
+using TailHeist.Engine.Services;
 using TailHeist.Game.Content;
 using TailHeist.Game.DevTools;
 
@@ -56,5 +57,6 @@ public static class GameBoot
         engine.AddSystem(new RewardedVideoClient());
         engine.AddSystem(new AnalyticsClient());
         engine.AddSystem(new VibrationSystem());
+        engine.AddSystem(new SocialClient());
     }
 }

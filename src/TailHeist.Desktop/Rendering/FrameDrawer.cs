@@ -23,11 +23,11 @@ public sealed class FrameDrawer : IDisposable
 
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
     /// <exception cref="MissingContentException">The program has no content folder.</exception>
-    public void Load()
+    public void Load(RasterisedFonts? fonts = null)
     {
         _scene.Load();
         _overlays.Load();
-        _ui.Load();
+        _ui.Load(fonts);
     }
 
     /// <summary>Call between <c>BeginDrawing</c> (or <c>BeginTextureMode</c>) and its end.</summary>

@@ -60,16 +60,19 @@ public sealed class UiFonts : IDisposable
     /// <exception cref="FontLoadException">A font file is missing, unreadable or not a font.</exception>
     public static UiFonts Load(string directory)
     {
-        var regularPath = Path.Combine(directory, RegularFile);
-        var boldPath = Path.Combine(directory, BoldFile);
-        var coverage = FontCoverage.Read(regularPath, ReadFile(regularPath));
-        FontCoverage.Read(boldPath, ReadFile(boldPath));
+        using var drawn = RasterisedFonts.Make(directory);
+        return Load(drawn);
+    }
 
-        var wanted = GameCodepoints().Where(coverage.Contains).ToArray();
-        var regular = LoadFace(regularPath, wanted);
+    /// <summary>Puts faces drawn beforehand on the GPU; needs an open window. Takes the faces over from <paramref name="drawn"/>.</summary>
+    /// <exception cref="FontLoadException">The atlases could not be made into textures.</exception>
+    public static UiFonts Load(RasterisedFonts drawn)
+    {
+        var count = drawn.Codepoints.Length;
+        var regular = Upload(drawn.TakeRegular(), count);
         try
         {
-            return new UiFonts(regular, LoadFace(boldPath, wanted), coverage, wanted);
+            return new UiFonts(regular, Upload(drawn.TakeBold(), count), drawn.Coverage, drawn.Codepoints);
         }
         catch
         {
@@ -86,7 +89,7 @@ public sealed class UiFonts : IDisposable
         _bold = default;
     }
 
-    private static byte[] ReadFile(string path)
+    internal static byte[] ReadFile(string path)
     {
         if (!File.Exists(path))
             throw new FontLoadException($"Font '{path}' is missing: the game's fonts must sit in content/fonts beside the program.");
@@ -100,16 +103,23 @@ public sealed class UiFonts : IDisposable
         }
     }
 
-    private static Font LoadFace(string path, int[] codepoints)
+    private static unsafe Font Upload(RasterisedFonts.Face face, int count)
     {
-        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        // On failure raylib hands back its built-in font, which must not be unloaded.
-        if (font.BaseSize != LoadSize)
-            throw new FontLoadException($"Font '{path}' could not be loaded.");
-        if (font.Texture.Id == 0 || font.GlyphCount != codepoints.Length)
+        if (face.IsEmpty) throw new InvalidOperationException("These fonts were loaded once already.");
+        var font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = count,
+            GlyphPadding = RasterisedFonts.GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(face.Atlas),
+            Recs = face.Recs,
+            Glyphs = face.Glyphs,
+        };
+        Raylib.UnloadImage(face.Atlas);
+        if (font.Texture.Id == 0)
         {
             Raylib.UnloadFont(font);
-            throw new FontLoadException($"Font '{path}' could not be loaded: its glyphs could not be made into a texture (is a window open?).");
+            throw new FontLoadException("The game's font could not be loaded: its glyphs could not be made into a texture (is a window open?).");
         }
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);

@@ -23,10 +23,15 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
 
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
     /// <exception cref="MissingContentException">The program has no content folder.</exception>
-    public void Load()
+    public void Load() => Load(null);
+
+    /// <summary>Loads with the fonts drawn beforehand, when given (see <see cref="RasterisedFonts"/>), else reads and draws them now.</summary>
+    /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
+    /// <exception cref="MissingContentException">The program has no content folder.</exception>
+    public void Load(RasterisedFonts? drawn)
     {
         if (_fonts != null) return;
-        _fonts = UiFonts.Load(_fontDirectory ?? UiFonts.DefaultDirectory);
+        _fonts = drawn != null ? UiFonts.Load(drawn) : UiFonts.Load(_fontDirectory ?? UiFonts.DefaultDirectory);
         _text = new TextPainter(_fonts);
     }
 

@@ -44,6 +44,12 @@ public sealed class DesktopHost
     public event Action<bool>? MinimisedChanged;
 
     /// <summary>
+    /// Raised on the main thread right after each frame has gone to the screen, before the frame's
+    /// end-of-frame work (destruction, a scene switching in): the engine still holds what was shown.
+    /// </summary>
+    public event Action? FramePresented;
+
+    /// <summary>
     /// Opens the window and runs until it is closed (or, with <see cref="WindowSettings.Frames"/>, for
     /// that many frames). Answers the exit status: 0 when all went well, 1 when no window could be
     /// opened or the screenshot could not be written, <see cref="FrameFaultReport.ExitCode"/> when a
@@ -67,8 +73,11 @@ public sealed class DesktopHost
             return 1;
         }
         RaylibLog.RouteTo(_engine.Log);
+        // The fonts' glyphs are drawn while the window opens: half of the start-up's wait otherwise.
+        var fonts = Task.Run(static () => RasterisedFonts.Make(UiFonts.DefaultDirectory));
         if (!GameWindow.TryOpen(_settings, out var windowError))
         {
+            fonts.ContinueWith(static drawn => drawn.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             Console.Error.WriteLine(windowError);
             return 1;
         }
@@ -78,7 +87,8 @@ public sealed class DesktopHost
         {
             try
             {
-                _frame.Load();
+                using var drawn = fonts.GetAwaiter().GetResult();
+                _frame.Load(drawn);
             }
             catch (Exception e) when (e is InvalidOperationException or FontLoadException or MissingContentException)
             {
@@ -143,6 +153,7 @@ public sealed class DesktopHost
             && !ScreenshotFile.WriteScreen(_settings.ScreenshotPath, out var error))
             _screenshotError = error;
         Raylib.EndDrawing();
+        FramePresented?.Invoke();
     }
 
     /// <summary>Follows the engine's target frame rate; without one the display's rate (vsync) paces the loop.</summary>

@@ -47,7 +47,8 @@ public static class GameWindow
             return false;
         }
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(display) && !GlContextProbe.CanCreate(display, out var glReason))
+        string? probedRenderer = null;
+        if (!string.IsNullOrEmpty(display) && !GlContextProbe.CanCreate(display, out var glReason, out probedRenderer))
         {
             error = $"Could not open a window with an OpenGL 3.3 context: {glReason}.";
             return false;
@@ -60,7 +61,9 @@ public static class GameWindow
         if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
 
         // Ask for multisampling first; where it is refused or the renderer is software, open plainly.
-        Multisampled = settings.Antialiasing;
+        // A renderer known to be software before any window opens gets the plain window at once:
+        // opening a window costs some 300 ms there.
+        Multisampled = settings.Antialiasing && !GraphicsDriver.IsSoftware(probedRenderer);
         if (Multisampled)
         {
             Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);

@@ -6,6 +6,8 @@ namespace TailHeist.Desktop;
 /// <summary>
 /// Tries, through GLX, to make the OpenGL 3.3 core context raylib will ask for. When raylib itself
 /// fails to make one it crashes the process, so the window opens only after this check has passed.
+/// Where the driver tells it without a window (Mesa's renderer query), it also names the renderer,
+/// so that the window can be opened once, with the settings that suit it.
 /// </summary>
 internal static unsafe class GlContextProbe
 {
@@ -23,16 +25,19 @@ internal static unsafe class GlContextProbe
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 1;
+    private const int GlxRendererDeviceIdMesa = 0x8184;
 
     [ThreadStatic] private static bool _xErrorSeen;
 
     /// <summary>
     /// True when a GL 3.3 core context can be made on <paramref name="display"/>, or when this platform
     /// cannot be asked (not Linux, no Xlib or GL library); otherwise <paramref name="reason"/> says why not.
+    /// <paramref name="renderer"/> names the renderer where the driver tells it, else is null.
     /// </summary>
-    public static bool CanCreate(string display, out string reason)
+    public static bool CanCreate(string display, out string reason, out string? renderer)
     {
         reason = "";
+        renderer = null;
         if (!OperatingSystem.IsLinux()) return true;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
@@ -43,7 +48,7 @@ internal static unsafe class GlContextProbe
         }
         try
         {
-            return Probe(x11, gl, display, out reason);
+            return Probe(x11, gl, display, out reason, out renderer);
         }
         finally
         {
@@ -52,9 +57,10 @@ internal static unsafe class GlContextProbe
         }
     }
 
-    private static bool Probe(nint x11, nint gl, string display, out string reason)
+    private static bool Probe(nint x11, nint gl, string display, out string reason, out string? renderer)
     {
         reason = "";
+        renderer = null;
         if (!TryExports(x11, gl, out var api)) return true;
 
         var name = Encoding.UTF8.GetBytes(display + "\0");
@@ -111,6 +117,7 @@ internal static unsafe class GlContextProbe
                     reason = "the OpenGL driver refused an OpenGL 3.3 core context";
                     return false;
                 }
+                renderer = RendererOf(api, connection);
                 return true;
             }
             finally
@@ -123,6 +130,20 @@ internal static unsafe class GlContextProbe
             api.SetErrorHandler(previousHandler);
             api.CloseDisplay(connection);
         }
+    }
+
+    /// <summary>The renderer's name by Mesa's query, which needs no current context; null where the driver has no such query.</summary>
+    private static string? RendererOf(Api api, nint connection)
+    {
+        var screen = api.DefaultScreen(connection);
+        var extensions = api.QueryExtensionsString(connection, screen);
+        if (extensions == null || !Marshal.PtrToStringUTF8((nint)extensions)!.Split(' ').Contains("GLX_MESA_query_renderer")) return null;
+        var queryName = "glXQueryRendererStringMESA\0"u8;
+        nint query;
+        fixed (byte* text = queryName) query = api.GetProcAddress(text);
+        if (query == 0) return null;
+        var name = ((delegate* unmanaged<nint, int, int, int, byte*>)query)(connection, screen, 0, GlxRendererDeviceIdMesa);
+        return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
 
     [UnmanagedCallersOnly]
@@ -144,7 +165,8 @@ internal static unsafe class GlContextProbe
             || !NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query)
             || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var choose)
             || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var proc)
-            || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroy))
+            || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroy)
+            || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensions))
             return false;
         api = new Api
         {
@@ -158,6 +180,7 @@ internal static unsafe class GlContextProbe
             ChooseFbConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)choose,
             GetProcAddress = (delegate* unmanaged<byte*, nint>)proc,
             DestroyContext = (delegate* unmanaged<nint, nint, void>)destroy,
+            QueryExtensionsString = (delegate* unmanaged<nint, int, byte*>)extensions,
         };
         return true;
     }
@@ -174,5 +197,6 @@ internal static unsafe class GlContextProbe
         public delegate* unmanaged<nint, int, int*, int*, nint*> ChooseFbConfig;
         public delegate* unmanaged<byte*, nint> GetProcAddress;
         public delegate* unmanaged<nint, nint, void> DestroyContext;
+        public delegate* unmanaged<nint, int, byte*> QueryExtensionsString;
     }
 }

@@ -30,4 +30,9 @@ public sealed record EngineOptions
     /// rigs trail their chains in slices twice as long. The rules play as they do with a window.
     /// </summary>
     public bool Headless { get; init; }
+
+    /// <summary>The device the game runs on; the running system's by default, set otherwise in tests.</summary>
+    public DevicePlatform Platform { get; init; } = OperatingSystem.IsAndroid() ? DevicePlatform.Android
+        : OperatingSystem.IsIOS() ? DevicePlatform.IPhone
+        : DevicePlatform.Desktop;
 }

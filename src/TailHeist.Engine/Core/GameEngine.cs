@@ -38,6 +38,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>No picture is made of this engine; see <see cref="EngineOptions.Headless"/>.</summary>
     public bool IsHeadless => Options.Headless;
+
+    /// <summary>The device the game runs on; see <see cref="EngineOptions.Platform"/>.</summary>
+    public DevicePlatform Platform => Options.Platform;
     public GameLog Log { get; }
     public GameClock Time { get; }
     public GameRandom Random { get; }

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
-using TailHeist.Engine.Physics;
 
 namespace TailHeist.Engine.Navigation;
 
@@ -9,9 +6,10 @@ namespace TailHeist.Engine.Navigation;
 /// A walkable surface: a grid of square cells over the floor, each walkable or not, with the floor's
 /// height. Baked from the colliders carrying the settings' floor tag and the fixed obstacles standing
 /// on them, kept an agent's radius away from obstacles and floor edges. Colliders with a rigid body
-/// (movable obstacles, walking bodies, anything they carry) are not carved out.
+/// (movable obstacles, walking bodies, anything they carry) are not carved out. The same surface can
+/// be baked from a description of those shapes instead, off the main thread.
 /// </summary>
-public sealed class NavigationGrid
+public sealed partial class NavigationGrid
 {
     private readonly bool[] _walkable;
     private readonly float[] _height;
@@ -141,87 +139,45 @@ public sealed class NavigationGrid
         return false;
     }
 
-    /// <summary>
-    /// Bakes the surface from the world's colliders as they stand now: floors are the colliders
-    /// with <see cref="NavigationBakeSettings.FloorTag"/>; obstacles are the other solid colliders
-    /// without a rigid body.
-    /// </summary>
-    public static NavigationGrid Bake(PhysicsWorld world, NavigationBakeSettings settings)
+    /// <summary>An empty grid over the floor's bounds, refused when it would be larger than the settings allow.</summary>
+    private static NavigationGrid Lay(float minX, float minZ, float maxX, float maxZ, NavigationBakeSettings settings)
     {
-        settings.Check();
-        var floorTag = settings.FloorTag;
-        world.SyncForQueries();
-
-        var colliders = new List<Collider>();
-        world.CollectColliders(colliders);
-        var floors = colliders.Where(c => c.Owner.Tag == floorTag && !c.IsTrigger && c.Shape != null).ToList();
-        if (floors.Count == 0)
-            throw new InvalidOperationException($"Navigation bake: no collider is tagged \"{floorTag}\", so there is no floor to walk on.");
-
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var floor in floors)
-        {
-            var native = floor.Body!.Native;
-            floor.Shape!.CalculateBoundingBox(native.Orientation, native.Position, out var box);
-            min = Vector3.Min(min, box.Min);
-            max = Vector3.Max(max, box.Max);
-        }
-
         var cell = settings.CellSize;
-        var width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell));
-        var depth = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cell));
+        var width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cell));
+        var depth = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cell));
         if ((long)width * depth > settings.MaxCells)
             throw new InvalidOperationException($"Navigation bake: the floor spans {width} × {depth} cells of {cell} m, more than the limit of {settings.MaxCells}.");
+        return new NavigationGrid(minX, minZ, cell, width, depth);
+    }
 
-        var grid = new NavigationGrid(min.X, min.Z, cell, width, depth);
-        var top = max.Y + 1f;
-        var rayLength = max.Y - min.Y + 2f;
-        var radius = MathF.Max(settings.AgentRadius, 0.01f);
-        var straight = MathF.Max(0f, settings.AgentHeight - 2f * radius);
-        var probe = new CapsuleShape(radius, straight);
-        Func<Collider, bool> isFloor = c => c.Owner.Tag == floorTag && !c.IsTrigger;
-        Func<Collider, bool> isFixedObstacle = c => c.AttachedBody == null && c is not CharacterMover && !c.IsTrigger && c.Owner.Tag != floorTag;
-
-        var hasFloor = new bool[width * depth];
-        for (var z = 0; z < depth; z++)
-        for (var x = 0; x < width; x++)
-        {
-            var cx = min.X + (x + 0.5f) * cell;
-            var cz = min.Z + (z + 0.5f) * cell;
-            if (!world.RayCast(new Vector3(cx, top, cz), -Vector3.UnitY, rayLength, isFloor, out var hit)) continue;
-            var index = z * width + x;
-            grid._height[index] = hit.Point.Y;
-            hasFloor[index] = true;
-            var centre = new Vector3(cx, hit.Point.Y + settings.StepHeight + radius + straight * 0.5f, cz);
-            grid._walkable[index] = !world.CapsuleOverlapsAny(probe, centre, isFixedObstacle);
-        }
-
-        // Keep off the floor's edges by the agent's radius too.
-        var reach = (int)MathF.Ceiling(radius / cell);
+    /// <summary>
+    /// Last step of every bake: keeps the surface off the floor's edges by the agent's radius, as it
+    /// keeps off obstacles, and counts what is left walkable.
+    /// </summary>
+    private void KeepOffEdges(bool[] hasFloor, float radius)
+    {
+        var reach = (int)MathF.Ceiling(radius / CellSize);
         var edgeLimit = radius * radius;
-        for (var z = 0; z < depth; z++)
-        for (var x = 0; x < width; x++)
+        for (var z = 0; z < Depth; z++)
+        for (var x = 0; x < Width; x++)
         {
-            var index = z * width + x;
-            if (!grid._walkable[index]) continue;
-            for (var dz = -reach; dz <= reach && grid._walkable[index]; dz++)
+            var index = z * Width + x;
+            if (!_walkable[index]) continue;
+            for (var dz = -reach; dz <= reach && _walkable[index]; dz++)
             for (var dx = -reach; dx <= reach; dx++)
             {
                 var nx = x + dx;
                 var nz = z + dz;
-                var gapX = MathF.Max(0, MathF.Abs(dx) - 0.5f) * cell;
-                var gapZ = MathF.Max(0, MathF.Abs(dz) - 0.5f) * cell;
+                var gapX = MathF.Max(0, MathF.Abs(dx) - 0.5f) * CellSize;
+                var gapZ = MathF.Max(0, MathF.Abs(dz) - 0.5f) * CellSize;
                 if (gapX * gapX + gapZ * gapZ >= edgeLimit) continue;
-                if (nx < 0 || nz < 0 || nx >= width || nz >= depth || !hasFloor[nz * width + nx])
+                if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth || !hasFloor[nz * Width + nx])
                 {
-                    grid._walkable[index] = false;
+                    _walkable[index] = false;
                     break;
                 }
             }
         }
-
-        grid.WalkableCount = grid._walkable.Count(w => w);
-        return grid;
+        WalkableCount = _walkable.Count(w => w);
     }
 }

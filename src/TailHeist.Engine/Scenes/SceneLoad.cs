@@ -32,8 +32,10 @@ public sealed class SceneLoad
 
     public float Progress => IsDone && !Failed ? 1f : HeldProgress * _preparedFraction;
 
+    /// <summary>The background preparation is over (or failed): the scene can switch in at the end of a frame once allowed.</summary>
+    public bool IsPrepared => _prepared;
+
     internal SceneSetup? Setup { get; }
-    internal bool IsPrepared => _prepared;
     internal Exception? Failure => _failure;
 
     internal void ReportPrepared(float fraction) => _preparedFraction = Math.Clamp(fraction, 0f, 1f);

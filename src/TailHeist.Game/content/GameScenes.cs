@@ -13,7 +13,7 @@ public static class GameScenes
 
     public static void Register(GameEngine engine, GameContent content)
     {
-        engine.Scenes.Register(Loading, LoadingScene.Build);
-        engine.Scenes.Register(InGame, () => new InGameScene(content.Tuning.Camera));
+        LoadingScene.Register(engine);
+        engine.Scenes.Register(InGame, () => new InGameScene(content.Tuning.Camera, content.Levels));
     }
 }

@@ -9,12 +9,13 @@ namespace TailHeist.Game;
 /// <remarks>
 /// The slot is filled only by <see cref="Inst"/>; a service placed in a scene becomes the instance the
 /// first time someone asks for it. Nothing removes duplicates: a second copy brought by a scene runs
-/// too, and the slot keeps the one it holds. Main thread only.
+/// too, and the slot keeps the one it holds. Main thread only. The slot is per thread, as the running
+/// engine is: two engines run side by side on two threads (tests do) never hand each other's services out.
 /// </remarks>
 public abstract class GSingletonMono<T> : Component where T : GSingletonMono<T>, new()
 {
 #pragma warning disable CA2211 // the one public slot of each service type is the design
-    public static T? g_Instance;
+    [ThreadStatic] public static T? g_Instance;
 #pragma warning restore CA2211
 
     /// <summary>The live instance: the one held, else the first found in the loaded scenes, else a new one.</summary>
@@ -39,7 +40,7 @@ public abstract class GSingletonMono<T> : Component where T : GSingletonMono<T>,
     public static bool IsValid()
     {
         var held = g_Instance;
-        // An instance left behind by an engine that is no longer this thread's counts as gone.
+        // An instance left behind by an engine that this thread no longer runs counts as gone.
         return held.Exists() && held!.Engine == GameEngine.Current;
     }
 

@@ -1,26 +1,47 @@
 using TailHeist.Engine;
 using TailHeist.Engine.Navigation;
 using TailHeist.Engine.Physics;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Game;
 
 /// <summary>
-/// The walkable surface of each level template, baked the first time the level is played and kept:
-/// a template's floor and fixed obstacles never change, and movable obstacles are not carved out.
+/// The walkable surface of each level, kept once made: a level's floor and fixed obstacles never
+/// change, and movable obstacles are not carved out. The match scene's preparation bakes the shipped
+/// levels' surfaces from their data in the background and hands them over here; a level without one
+/// (a test arena, a level file tried from the command line) is baked from its built arena the first
+/// time it is played.
 /// </summary>
+/// <remarks>Main thread only; <see cref="Adopt"/> takes surfaces a background thread has finished making.</remarks>
 public sealed class LevelSurfaces
 {
+    private readonly Dictionary<LevelData, NavigationGrid> _prepared = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, NavigationGrid> _byTemplate = new();
 
-    /// <summary>Gives the navigation the surface of <paramref name="level"/>, baking it on first use.</summary>
+    /// <summary>The surface made in advance for <paramref name="level"/>, if one was.</summary>
+    public NavigationGrid? PreparedFor(LevelData level) => _prepared.GetValueOrDefault(level);
+
+    /// <summary>Keeps surfaces made in advance, each for the level data it was baked from.</summary>
+    public void Adopt(IReadOnlyList<(LevelData Level, NavigationGrid Surface)> surfaces)
+    {
+        foreach (var (level, surface) in surfaces) _prepared[level] = surface;
+    }
+
+    /// <summary>Gives the navigation the surface of <paramref name="level"/>: the one made in advance, else one baked now and kept.</summary>
     public void Use(Level level)
     {
         var engine = level.Engine;
         var navigation = engine.GetSystem<NavigationSystem>();
-        var world = engine.GetSystem<PhysicsWorld>();
-        if (navigation == null || world == null) return;
+        if (navigation == null) return;
+        if (level.Data != null && _prepared.TryGetValue(level.Data, out var ready))
+        {
+            navigation.Use(ready);
+            return;
+        }
         if (!_byTemplate.TryGetValue(level.TemplateNumber, out var surface))
         {
+            var world = engine.GetSystem<PhysicsWorld>();
+            if (world == null) return;
             surface = NavigationGrid.Bake(world, ArenaNavigation.BakeSettings);
             _byTemplate[level.TemplateNumber] = surface;
         }
@@ -28,5 +49,9 @@ public sealed class LevelSurfaces
     }
 
     /// <summary>Forgets every surface (the level templates were registered anew).</summary>
-    public void Clear() => _byTemplate.Clear();
+    public void Clear()
+    {
+        _prepared.Clear();
+        _byTemplate.Clear();
+    }
 }

@@ -87,10 +87,12 @@ public static class GameLauncher
 
         // Headless, nobody watches a loading bar or the effects: preparing scenes on the main thread
         // makes a run of a seed come out the same every time, whatever the thread pool does, and the
-        // engine skips what only a window would show.
+        // engine skips what only a window would show. A run of a set number of frames (a screenshot,
+        // a check) prepares on the main thread too, so its frames show the same every time.
+        var inline = options.Headless || options.Frames != null || options.ScreenshotPath != null;
         using var engine = new GameEngine(new EngineOptions
         {
-            Seed = options.Seed, Store = store, Log = log, PrepareScenesInline = options.Headless, Headless = options.Headless,
+            Seed = options.Seed, Store = store, Log = log, PrepareScenesInline = inline, Headless = options.Headless,
             DataFolder = folder,
             Crashes = crashes,
         });
@@ -120,12 +122,15 @@ public static class GameLauncher
             Frames = options.Frames,
         };
         var host = new DesktopHost(engine, settings);
+        if (StartupTrace.IsAsked) StartupTrace.Attach(host, engine, output);
         if (options.Frames == null)
         {
             // A player who looks away finds the game paused; Escape or "Play on" brings it back.
             // Runs of a set number of frames (screenshots, checks) are nobody's play and never pause.
             host.FocusChanged += focused => { if (!focused) engine.Time.Paused = true; };
             host.MinimisedChanged += minimised => { if (minimised) engine.Time.Paused = true; };
+            // The social platform hears a minimised window as the game hidden, a restored one as shown.
+            host.MinimisedChanged += minimised => SocialManager.OnWindowMinimised(engine, minimised);
         }
         var status = host.Run();
         if (recorder != null && options.ReportPath != null) Autoplay.Finish(engine, recorder, null, options.ReportPath, output);

@@ -14,7 +14,8 @@ public sealed class GameScenesTests : GameTest
 
         Assert.True(Host.StepUntil(() => Engine.Scenes.ActiveScene.Name == GameScenes.InGame, 600));
         Assert.Null(Engine.FindObject("txtLoading")); // the loading scene went with the switch
-        Assert.True(SceneLoadManager.IsValid());      // the loader lives on
+        Assert.True(CsvManager.IsValid());            // the start-up services live on
+        Assert.True(SocialManager.IsValid());
         Assert.True(Host.StepUntil(() => GameManager.IsValid() && GameManager.Inst.Level != null, 10));
         Assert.Equal(3, GameManager.Inst.curLv);
         Assert.Equal(ShippedContent.Content.Level(3).NpcPos.Count, GameManager.Inst.Level!.npcCount);

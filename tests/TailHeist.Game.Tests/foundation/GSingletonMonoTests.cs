@@ -29,6 +29,29 @@ public sealed class GSingletonMonoTests : GameTest
     }
 
     [Fact]
+    public void AnEngineOnAnotherThread_HasItsOwnInstance_AndLeavesThisThreadsInPlace()
+    {
+        var mine = SampleService.Inst;
+
+        // Two engines side by side, as tests of the whole program run them.
+        (bool, bool) theirs = default;
+        var thread = new Thread(() =>
+        {
+            using var other = new HeadlessHost();
+            var service = SampleService.Inst;
+            theirs = (service.Engine == other.Engine, SampleService.IsValid());
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Equal((true, true), theirs);
+        Assert.True(SampleService.IsValid());
+        Assert.Same(mine, SampleService.g_Instance);
+        Assert.Same(mine, SampleService.Inst);
+        Assert.Single(Engine.Scenes.KeptScene.Roots, r => r.Name == "[SampleService]");
+    }
+
+    [Fact]
     public void Inst_FindsAServicePlacedInTheScene_AndIsValidOnlyAfterwards()
     {
         var placed = new SceneObject("placed").AddComponent<SampleService>();

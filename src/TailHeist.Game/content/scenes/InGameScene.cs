@@ -1,5 +1,6 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Engine.Navigation;
 using TailHeist.Game.Content;
 
 namespace TailHeist.Game;
@@ -8,10 +9,28 @@ namespace TailHeist.Game;
 /// The match scene: the main camera with its blur and widget cameras stacked on it and the blending
 /// brain, the follow camera "CM vcam", the "Canvas" with its layers "HUD", "Popup" and "Joystick", and
 /// last the themes holder, which brings up the profile, the UI manager and the match controller.
+/// Its background preparation bakes the walkable surface of every level of <paramref name="levels"/>
+/// from the level data, so that no level's first start stalls a frame on the bake; the match
+/// controller gets them as the scene is built.
 /// </summary>
-public sealed class InGameScene(CameraTuning lens) : SceneSetup
+public sealed class InGameScene(CameraTuning lens, IReadOnlyList<LevelData> levels) : SceneSetup
 {
     public static readonly Rgba BlurTint = Rgba.FromHex(0x101828);
+
+    private (LevelData Level, NavigationGrid Surface)[]? _surfaces;
+
+    /// <summary>Off the main thread: reads only the level data, which nothing changes once loaded.</summary>
+    public override void Prepare(Action<float> reportProgress)
+    {
+        var surfaces = new (LevelData, NavigationGrid)[levels.Count];
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var done = i;
+            surfaces[i] = (levels[i], LevelSurfaceBake.Of(levels[i], ArenaNavigation.BakeSettings,
+                share => reportProgress((done + share) / levels.Count)));
+        }
+        _surfaces = surfaces;
+    }
 
     public override void Build(Scene scene)
     {
@@ -47,5 +66,7 @@ public sealed class InGameScene(CameraTuning lens) : SceneSetup
 
         var init = new SceneObject("InGameInit").AddComponent<InGameInit>();
         init.bgSet.Add(new InGameInit.bgSetting(Looks.Sky, SkyGradient.Day));
+        // The match controller is up by now and builds its first level at its first step, after this.
+        if (_surfaces != null) GameManager.Inst.Surfaces.Adopt(_surfaces);
     }
 }

@@ -15,7 +15,7 @@ public static class DevToolsScene
     public static void Build(Scene scene)
     {
         var content = GameBoot.ShippedContent(ContentFolder.Locate());
-        new InGameScene(content.Tuning.Camera).Build(scene);
+        new InGameScene(content.Tuning.Camera, content.Levels).Build(scene);
         var cheat = CheatPanel.Build();
         var gizmos = new SceneObject(GizmoView.ObjectName).AddComponent<GizmoView>();
         gizmos.Shown = true;

@@ -15,7 +15,7 @@ public static class MatchScreensScene
     public static void Build(Scene scene)
     {
         var content = GameBoot.ShippedContent(ContentFolder.Locate());
-        new InGameScene(content.Tuning.Camera).Build(scene);
+        new InGameScene(content.Tuning.Camera, content.Levels).Build(scene);
         new SceneObject("Screen Tour").AddComponent<ScreenTour>();
     }
 
