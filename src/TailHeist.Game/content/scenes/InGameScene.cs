@@ -6,8 +6,9 @@ namespace TailHeist.Game;
 
 /// <summary>
 /// The match scene: the main camera with its blur and widget cameras stacked on it and the blending
-/// brain, the follow camera "CM vcam", the "Canvas" with its layers "HUD", "Popup" and "Joystick", and
-/// last the themes holder, which brings up the profile, the UI manager and the match controller.
+/// brain, the follow camera "CM vcam", the "Canvas" with its layers "HUD" (with "Level" and "CountDown"
+/// under it), "Joystick" and "Popup", then the themes holder, which brings up the profile, the UI
+/// manager and the match controller, and last what puts the level HUD up as play begins.
 /// </summary>
 public sealed class InGameScene(CameraTuning lens) : SceneSetup
 {
@@ -41,11 +42,14 @@ public sealed class InGameScene(CameraTuning lens) : SceneSetup
 
         var canvas = UiBuilder.Canvas(UiManager.CanvasName);
         var hud = UiBuilder.Fill(canvas.Owner, UiManager.HudName).Owner;
+        UiBuilder.Fill(hud, HudLevel.LayerName);
         UiBuilder.Fill(hud, HudCountDown.LayerName);
         UiBuilder.Fill(canvas.Owner, UiManager.JoystickName);
         UiBuilder.Fill(canvas.Owner, UiManager.PopupName);
 
         var init = new SceneObject("InGameInit").AddComponent<InGameInit>();
         init.bgSet.Add(new InGameInit.bgSetting(Looks.Sky, SkyGradient.Day));
+        // After the themes holder, which brings up the match controller this listens to.
+        new SceneObject("Level HUD Starter").AddComponent<HudLevelStarter>();
     }
 }
