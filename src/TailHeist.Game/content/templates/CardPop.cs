@@ -16,8 +16,8 @@ public sealed class CardPop : Component
 
     public float Seconds { get; set; } = 0.3f;
 
-    /// <summary>How far below its place the card starts, in canvas units.</summary>
-    public float Drop { get; set; } = 40f;
+    /// <summary>How far below its place the card starts, in canvas units (less than the notices' margin, so it never dips off the screen).</summary>
+    public float Drop { get; set; } = 24f;
 
     protected override void OnCreated()
     {
