@@ -36,6 +36,7 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
     private int missionTimeMin;
     private int missionTimeSec;
     private UiText? TimerText;
+    private string[] _clockTexts = [];
 
     /// <summary>Game seconds the clock has run.</summary>
     public float Elapsed => Timer;
@@ -52,6 +53,8 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
         if (txtLvNext != null) txtLvNext.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
+    private static string Clock(int left) => string.Format(CultureInfo.InvariantCulture, ClockFormat, left / 60, left % 60);
+
     protected override void OnFirstStep()
     {
         tmLvMark = Owner.FindChild(MarkName);
@@ -63,6 +66,11 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
         missionTimeSec = time.sec;
         missionTime = missionTimeMin * 60 + missionTimeSec;
         TimerText = Owner.FindChild(TimeName)?.Get<UiText>();
+        // Every reading the clock will show (up to an hour's), made once, so that the frames of play allocate nothing.
+        var total = Math.Clamp(missionTimeMin * 60 + missionTimeSec, 0, 3600);
+        _clockTexts = new string[total + 1];
+        for (var left = 0; left <= total; left++)
+            _clockTexts[left] = Clock(left);
         // Written once the texts are bound, so the numbers are right from the HUD's first frame.
         OnUpdateLv();
     }
@@ -81,6 +89,6 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
         Timer += Engine.Time.FrameDelta;
         if (slider != null) slider.Value = 1f - Timer / missionTime;
         var left = missionTimeMin * 60 + missionTimeSec - (int)MathF.Floor(Timer);
-        if (TimerText != null) TimerText.Text = string.Format(CultureInfo.InvariantCulture, ClockFormat, left / 60, left % 60);
+        if (TimerText != null) TimerText.Text = (uint)left < (uint)_clockTexts.Length ? _clockTexts[left] : Clock(left);
     }
 }
