@@ -15,7 +15,10 @@ namespace TailHeist.Game;
 public abstract class GSingletonMono<T> : Component where T : GSingletonMono<T>, new()
 {
 #pragma warning disable CA2211 // the one public slot of each service type is the design
-    [ThreadStatic] public static T? g_Instance;
+    // One slot per thread, as the engine is one per thread: engines that tests run side by side on
+    // other threads never see, nor take the place of, this thread's services.
+    [ThreadStatic]
+    public static T? g_Instance;
 #pragma warning restore CA2211
 
     /// <summary>The live instance: the one held, else the first found in the loaded scenes, else a new one.</summary>

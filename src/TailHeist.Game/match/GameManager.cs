@@ -167,6 +167,7 @@ public sealed partial class GameManager : GSingletonMono<GameManager>
             level.Owner.Destroy();
         }
         UIStartCount.Inst?.Owner.Destroy();
+        HudLevel.Inst?.Owner.Destroy();
         UiManager.Inst.CancelAllNoTails();
 
         Level = Level.OnCreate();

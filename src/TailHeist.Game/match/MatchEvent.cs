@@ -30,4 +30,6 @@ public enum MatchEventKind
     ActorDied,
     Cleared,
     Failed,
+    /// <summary>A teaching notice went up; <see cref="MatchEvent.Count"/> is the profile counter it counts on.</summary>
+    NoticeShown,
 }

@@ -12,7 +12,7 @@ public sealed class UIStartCount : ZeltUIBase<UIStartCount>
 {
     public const string TemplatePath = "Prefabs/UI/StartCounting";
     public const string TextName = "Text";
-    public const string GuideFormat = "Prefabs/UI/Guide {0}";
+    public const string GuideFormat = Guide.TemplateFormat;
     public const string StartLogLine = "<color=yellow> <b> START </b> </color>";
 
     private int count = 3;
@@ -43,7 +43,7 @@ public sealed class UIStartCount : ZeltUIBase<UIStartCount>
         if (match.state == GameManager.eState.None) match.state = GameManager.eState.Start;
         Engine.Log.Debug(StartLogLine);
         var guide = string.Format(CultureInfo.InvariantCulture, GuideFormat, match.curLv);
-        if (Engine.Templates.Find(guide) != null) Screens.Create<Component>(guide, UiManager.Inst.tmPopup);
+        if (Engine.Templates.Find(guide) != null) Guide.OnCreate();
     }
 
     private void OnEnd() => Owner.Destroy();

@@ -15,6 +15,8 @@ namespace TailHeist.Game;
 /// </remarks>
 public abstract class ZeltUIBase<T> : Component where T : ZeltUIBase<T>
 {
+    // One slot per thread, as the engine is one per thread (see the services' base).
+    [ThreadStatic]
     private static T? g_Instance;
 
     private readonly List<SoundSource> m_audioSource = new();

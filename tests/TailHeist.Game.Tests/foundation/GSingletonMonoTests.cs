@@ -64,6 +64,26 @@ public sealed class GSingletonMonoTests : GameTest
     }
 
     [Fact]
+    public void AnEngineOnAnotherThread_GetsItsOwnService_AndLeavesThisThreadsInPlace()
+    {
+        var mine = SampleService.Inst;
+        SampleService? theirs = null;
+        var other = new Thread(() =>
+        {
+            using var host = new HeadlessHost();
+            host.Step();
+            theirs = SampleService.Inst;
+        });
+        other.Start();
+        other.Join();
+
+        Assert.NotNull(theirs);
+        Assert.NotSame(mine, theirs);
+        Assert.True(SampleService.IsValid());
+        Assert.Same(mine, SampleService.Inst);
+    }
+
+    [Fact]
     public void DestroyedInstance_EmptiesTheSlot_AndTheNextInstMakesAFreshOne()
     {
         var first = SampleService.Inst;

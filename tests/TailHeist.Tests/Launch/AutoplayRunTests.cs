@@ -41,8 +41,10 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal("session_start", JsonDocument.Parse(analytics.Single()).RootElement.GetProperty("event").GetString());
 
         var saved = 1;
+        var notices = new List<string>();
         foreach (var level in levels.EnumerateArray())
         {
+            notices.AddRange(level.GetProperty("noticesShown").EnumerateArray().Select(n => n.GetString()!));
             Assert.Equal(saved, level.GetProperty("savedLevel").GetInt32());
             Assert.Equal(saved, level.GetProperty("template").GetInt32());
             var outcome = level.GetProperty("outcome").GetString();
@@ -64,6 +66,11 @@ public sealed class AutoplayRunTests : IDisposable
             Assert.True(level.GetProperty("objectsBetweenLevels").GetInt32() > 0);
             Assert.Equal(0, level.GetProperty("adsShown").GetInt32()); // no third fail in two levels
         }
+        // One profile across the run: each hint comes only as often as its counter allows.
+        Assert.All(notices, n => Assert.Contains(n, new[] { "steal", "lose", "tailbox" }));
+        Assert.InRange(notices.Count(n => n == "steal"), 1, 3);
+        Assert.InRange(notices.Count(n => n == "lose"), 0, 3);
+        Assert.InRange(notices.Count(n => n == "tailbox"), 0, 1);
 
         // Another process: nothing the runtime draws afresh per process (hash seeds, say) may change the game.
         foreach (var name in new[] { "second", "third", "fourth" })

@@ -7,8 +7,9 @@ namespace TailHeist.Game;
 
 /// <summary>
 /// The match scene: the main camera with its blur and widget cameras stacked on it and the blending
-/// brain, the follow camera "CM vcam", the "Canvas" with its layers "HUD", "Popup" and "Joystick", and
-/// last the themes holder, which brings up the profile, the UI manager and the match controller.
+/// brain, the follow camera "CM vcam", the "Canvas" with its layers "HUD" (with "Level" and "CountDown"
+/// under it), "Joystick" and "Popup", then the themes holder, which brings up the profile, the UI
+/// manager and the match controller, and last what puts the level HUD up as play begins.
 /// Its background preparation bakes the walkable surface of every level of <paramref name="levels"/>
 /// from the level data, so that no level's first start stalls a frame on the bake; the match
 /// controller gets them as the scene is built.
@@ -60,6 +61,7 @@ public sealed class InGameScene(CameraTuning lens, IReadOnlyList<LevelData> leve
 
         var canvas = UiBuilder.Canvas(UiManager.CanvasName);
         var hud = UiBuilder.Fill(canvas.Owner, UiManager.HudName).Owner;
+        UiBuilder.Fill(hud, HudLevel.LayerName);
         UiBuilder.Fill(hud, HudCountDown.LayerName);
         UiBuilder.Fill(canvas.Owner, UiManager.JoystickName);
         UiBuilder.Fill(canvas.Owner, UiManager.PopupName);
@@ -68,5 +70,8 @@ public sealed class InGameScene(CameraTuning lens, IReadOnlyList<LevelData> leve
         init.bgSet.Add(new InGameInit.bgSetting(Looks.Sky, SkyGradient.Day));
         // The match controller is up by now and builds its first level at its first step, after this.
         if (_surfaces != null) GameManager.Inst.Surfaces.Adopt(_surfaces);
+
+        // After the themes holder, which brings up the match controller this listens to.
+        new SceneObject("Level HUD Starter").AddComponent<HudLevelStarter>();
     }
 }

@@ -3,7 +3,7 @@ using TailHeist.Engine;
 
 namespace TailHeist.Game.Content;
 
-/// <summary>The match's screens: the joystick, the start countdown, the player's countdown HUD, the no-tails warning, the clear and fail screens.</summary>
+/// <summary>The match's screens: the joystick, the start countdown, the player's countdown HUD, the no-tails warning, the clear and fail screens; the level HUD, the notices and the guides have files of their own.</summary>
 public static class ScreenTemplates
 {
     public const string CountClip = "Count";
@@ -26,6 +26,9 @@ public static class ScreenTemplates
         engine.Templates.Register(UINoTails.TemplatePath, BuildNoTails);
         engine.Templates.Register(UILevelClear.TemplatePath, BuildClear);
         engine.Templates.Register(UILevelFail.TemplatePath, BuildFail);
+        LevelHudTemplate.Register(engine);
+        NoticeTemplates.Register(engine);
+        GuideTemplates.Register(engine);
     }
 
     private static SceneObject Root(string name)

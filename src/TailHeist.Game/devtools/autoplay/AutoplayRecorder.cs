@@ -4,8 +4,8 @@ namespace TailHeist.Game.DevTools;
 
 /// <summary>
 /// Writes down what happens in every level while the bot plays: when it started and ended, who died
-/// when, who stole, the tail boxes, the player's longest chain, and how many objects were left over
-/// between levels (which must stop growing once the pools are warm).
+/// when, who stole, the tail boxes, the notices shown, the player's longest chain, and how many
+/// objects were left over between levels (which must stop growing once the pools are warm).
 /// </summary>
 public sealed class AutoplayRecorder : Component
 {
@@ -132,6 +132,9 @@ public sealed class AutoplayRecorder : Component
                 break;
             case MatchEventKind.BoxBroken:
                 level.TailBoxesBroken++;
+                break;
+            case MatchEventKind.NoticeShown:
+                level.NoticesShown.Add(Notice.TitleOf(e.Count));
                 break;
             case MatchEventKind.ActorDied when e.Actor is Npc:
                 level.RivalDeaths.Add(at);

@@ -22,6 +22,9 @@ public sealed class LevelRecord
     public int TailBoxesBroken { get; set; }
     public int MaxPlayerTails { get; set; }
 
+    /// <summary>The teaching notices that went up, by title, in the order they came.</summary>
+    public List<string> NoticesShown { get; } = new();
+
     /// <summary>Live scene objects once the previous level was gone and before this one had anything in it.</summary>
     public int ObjectsBetweenLevels { get; set; }
 

@@ -1,12 +1,15 @@
 using TailHeist.Engine;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Game.DevTools;
 
 /// <summary>
 /// The match with its screens shown in turn over it, to look at them: the player's no-tails countdown,
-/// a rival's warning, the clear screen, the fail screen with the blur behind it, and the sponsor's
-/// video card that the fail screen's skip button brings up (closed early when its step ends, so the
-/// level is not built again). The screens are opened directly, so the profile is never touched.
+/// a rival's warning, the clear screen, the fail screen with the blur behind it, the sponsor's video
+/// card that the fail screen's skip button brings up (closed early when its step ends, so the level is
+/// not built again), the three notices and the guides; the level HUD is up from the start. The screens
+/// are opened directly, so the level reached is never touched, and each notice's show counter is put
+/// back once the notice has counted.
 /// </summary>
 public static class MatchScreensScene
 {
@@ -24,9 +27,11 @@ public static class MatchScreensScene
     {
         private SceneCycle? _cycle;
         private SceneObject? _shown;
+        private (Notice Notice, int Before)? _counted;
 
         protected override void OnFrame()
         {
+            PutCounterBack();
             if (_cycle != null || !GameManager.IsValid() || GameManager.Inst.state != GameManager.eState.Start) return;
             var match = GameManager.Inst;
             // Started now, the video has loaded long before its step.
@@ -42,6 +47,27 @@ public static class MatchScreensScene
                 Show(UILevelFail.OnCreate()?.Owner);
                 UILevelFail.Inst?.OnSkip();
             });
+            foreach (var title in Notice.Titles) _cycle.Add(StepSeconds, "notice " + title, () => ShowNotice(title));
+            foreach (var level in GuideTemplates.Levels)
+                _cycle.Add(StepSeconds, "guide " + level, () => Show(Screens.Create<Guide>(Guide.PathOf(level), UiManager.Inst.tmPopup).Owner));
+        }
+
+        // A notice counts its showing at its first step; the tour puts the counter back once it has.
+        private void ShowNotice(string title)
+        {
+            var notice = Notice.OnCreate(title);
+            _counted = (notice, UserManager.Inst.OnGetNoticeValue(notice.noticeIndex));
+            Show(notice.Owner);
+        }
+
+        private void PutCounterBack()
+        {
+            if (_counted is not { } counted) return;
+            var (notice, before) = counted;
+            var profile = UserManager.Inst;
+            if (profile.OnGetNoticeValue(notice.noticeIndex) == before) return;
+            profile.OnSaveDicNotice(notice.noticeIndex, before);
+            _counted = null;
         }
 
         private void Show(SceneObject? screen)

@@ -1,0 +1,94 @@
+using System.Globalization;
+using TailHeist.Engine;
+
+namespace TailHeist.Game;
+
+/// <summary>
+/// The level strip at the top of the screen: the level reached and the next one, and the level's
+/// mission clock, a bar that drains over the mission time and a clock that counts the minutes and
+/// seconds left. When the time is used up it reads "Time's up!" in red and stays so. The clock is a
+/// display only: running out of time ends nothing.
+/// </summary>
+/// <remarks>
+/// Start-up reads the current level's mission time, so the HUD is made after the level. The bar runs
+/// from 0 to 1; the first frame that finds it at exactly 0 turns the clock into "Time's up!" and the
+/// timer stops. The match controller removes the HUD at every level change.
+/// </remarks>
+public sealed class HudLevel : ZeltUIBase<HudLevel>
+{
+    public const string TemplatePath = "Prefabs/UI/Hud(Level)";
+    public const string LayerName = "Level";
+    public const string MarkName = "Mark";
+    public const string CurrentName = "Level (current)";
+    public const string NextName = "Level (next)";
+    public const string TimeName = "Text (Time)";
+    public const string ClockFormat = "{0:00} : {1:00}";
+    public const string TimeUpText = "Time's up!";
+
+    public static readonly Rgba TimeUpColor = new(1f, 0f, 0f, 1f);
+
+    private UiText? txtLvNow;
+    private UiText? txtLvNext;
+    private SceneObject? tmLvMark;
+    private UiSlider? slider;
+    private float missionTime;
+    private float Timer;
+    private int missionTimeMin;
+    private int missionTimeSec;
+    private UiText? TimerText;
+    private string[] _clockTexts = [];
+
+    /// <summary>Game seconds the clock has run.</summary>
+    public float Elapsed => Timer;
+
+    /// <summary>Makes the HUD under the HUD layer's "Level"; the current level must exist.</summary>
+    public static HudLevel OnCreate() =>
+        Screens.Create<HudLevel>(TemplatePath, UiManager.Inst.tmHud?.FindChild(LayerName));
+
+    /// <summary>Writes the level reached and the next one from the profile.</summary>
+    public void OnUpdateLv()
+    {
+        var level = UserManager.Inst.Level;
+        if (txtLvNow != null) txtLvNow.Text = level.ToString(CultureInfo.InvariantCulture);
+        if (txtLvNext != null) txtLvNext.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string Clock(int left) => string.Format(CultureInfo.InvariantCulture, ClockFormat, left / 60, left % 60);
+
+    protected override void OnFirstStep()
+    {
+        tmLvMark = Owner.FindChild(MarkName);
+        slider = Owner.GetInChildren<UiSlider>();
+        txtLvNow = tmLvMark?.FindChild(CurrentName)?.GetInChildren<UiText>();
+        txtLvNext = tmLvMark?.FindChild(NextName)?.GetInChildren<UiText>();
+        var time = GameManager.Inst.Level?.missionTime ?? default;
+        missionTimeMin = time.min;
+        missionTimeSec = time.sec;
+        missionTime = missionTimeMin * 60 + missionTimeSec;
+        TimerText = Owner.FindChild(TimeName)?.Get<UiText>();
+        // Every reading the clock will show (up to an hour's), made once, so that the frames of play allocate nothing.
+        var total = Math.Clamp(missionTimeMin * 60 + missionTimeSec, 0, 3600);
+        _clockTexts = new string[total + 1];
+        for (var left = 0; left <= total; left++)
+            _clockTexts[left] = Clock(left);
+        // Written once the texts are bound, so the numbers are right from the HUD's first frame.
+        OnUpdateLv();
+    }
+
+    protected override void OnFrame()
+    {
+        if (slider != null && slider.Value == 0f)
+        {
+            if (TimerText != null)
+            {
+                TimerText.Text = TimeUpText;
+                TimerText.Color = TimeUpColor;
+            }
+            return;
+        }
+        Timer += Engine.Time.FrameDelta;
+        if (slider != null) slider.Value = 1f - Timer / missionTime;
+        var left = missionTimeMin * 60 + missionTimeSec - (int)MathF.Floor(Timer);
+        if (TimerText != null) TimerText.Text = (uint)left < (uint)_clockTexts.Length ? _clockTexts[left] : Clock(left);
+    }
+}
