@@ -77,6 +77,8 @@ public static class GameLauncher
         });
         engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine, shipped, levelFile);
+        if (options.Daily is { } day)
+            log.Info($"The daily arena of {DailySeed.IsoDate(day)}: {DailyArena.Play(engine, shipped, day).Name}.");
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
 

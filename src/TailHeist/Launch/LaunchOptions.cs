@@ -32,4 +32,7 @@ public sealed record LaunchOptions
 
     /// <summary>A level file to play as every level's arena, instead of the ten shipped ones.</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>The day whose arena is played as every level (<c>--daily</c>), by the local date when none is given.</summary>
+    public DateOnly? Daily { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Launch;
 
@@ -45,15 +46,22 @@ public static class LaunchOptionsParser
         };
         var report = new Option<string?>("--report") { Description = "With --autoplay: write the JSON report of the levels played to this file.", HelpName = "FILE" };
         var level = new Option<string?>("--level") { Description = "Play this level file as the arena of every level (for making arenas).", HelpName = "FILE" };
+        var daily = new Option<string?>("--daily")
+        {
+            Description = "Play the daily arena of this date (default: today) as every level.",
+            HelpName = "YYYY-MM-DD",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
 
         var root = new RootCommand("TailHeist: steal the tails, keep your own.")
         {
-            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level,
+            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level, daily,
         };
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight;
+        DateOnly? day = null;
 
         if (problems.Count == 0)
         {
@@ -72,6 +80,14 @@ public static class LaunchOptionsParser
                 problems.Add($"--report needs a file name, got '{reportPath}'.");
             if (result.GetValue(level) is { } levelPath && !File.Exists(levelPath))
                 problems.Add($"--level: there is no file '{Path.GetFullPath(levelPath)}'.");
+            if (result.GetResult(daily) is { } dailyResult)
+            {
+                var dateText = dailyResult.Tokens.Count > 0 ? dailyResult.Tokens[0].Value : null;
+                if (dateText == null) day = DailyArena.Today;
+                else if (DailyArena.TryParseDate(dateText, out var date)) day = date;
+                else problems.Add($"--daily must be a date written YYYY-MM-DD, got '{dateText}'.");
+                if (result.GetValue(level) != null) problems.Add("--daily and --level both choose the arena: give one of them.");
+            }
             if (result.GetValue(scene) is { } name && sceneNames != null && !sceneNames.Contains(name))
                 problems.Add($"There is no test scene '{name}'. Choose one of: {string.Join(", ", sceneNames)}.");
         }
@@ -107,6 +123,7 @@ public static class LaunchOptionsParser
             Levels = result.GetValue(levels),
             ReportPath = result.GetValue(report),
             LevelFile = result.GetValue(level),
+            Daily = day,
         }, 0);
     }
 

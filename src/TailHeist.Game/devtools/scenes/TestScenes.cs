@@ -24,6 +24,7 @@ public static class TestScenes
         ("particles", "bursts, a fountain under gravity, a sphere shell, a smoke cone and a one-shot burst that removes itself", ParticlesScene.Build),
         ("rig", "two runners dragging chains of 12 and 60 tails on damped-follow rigs", RigScene.Build),
         ("level", "the ten levels in turn from above, with spawn points, the player's start and the tail-box drop discs", LevelScene.Build),
+        ("daily", "the daily arenas of today and the next six days in turn from above, marked like the levels", DailyScene.Build),
         ("match-screens", "the match with its countdown, a rival's warning, the clear and the fail screens shown in turn", MatchScreensScene.Build),
     ];
 
