@@ -25,6 +25,7 @@ public static class TestScenes
         ("rig", "two runners dragging chains of 12 and 60 tails on damped-follow rigs", RigScene.Build),
         ("level", "the ten levels in turn from above, with spawn points, the player's start and the tail-box drop discs", LevelScene.Build),
         ("daily", "the daily arenas of today and the next six days in turn from above, marked like the levels", DailyScene.Build),
+        ("records", "the Records screen over a stand-in title, with a made-up player's records; Escape closes it, Enter opens it again", RecordsScene.Build),
         ("match-screens", "the match with its countdown, a rival's warning, the clear and the fail screens shown in turn", MatchScreensScene.Build),
     ];
 
