@@ -1,8 +1,8 @@
 namespace TailHeist.Game;
 
 /// <summary>
-/// The records service: the player's <see cref="RecordBook"/> on the engine's store, the result of
-/// the level that ended last, and word of each new one to whoever shows it (the clear screen).
+/// The records service: the player's <see cref="RecordBook"/> on the engine's store, and word of
+/// each level recorded to whoever shows it (the clear screen).
 /// </summary>
 /// <remarks>
 /// A clear's records are written at once and go to disk with the profile's save that the clear
@@ -15,9 +15,6 @@ public sealed class PlayerRecords : GSingletonMono<PlayerRecords>
 
     public RecordBook Book => _book ??= new RecordBook(Engine.Store);
 
-    /// <summary>The result of the level that ended last in this run, if any.</summary>
-    public LevelResult? LastResult { get; private set; }
-
     /// <summary>Told of every level recorded, after the records took it in.</summary>
     public event Action<LevelResult>? Recorded;
 
@@ -25,7 +22,6 @@ public sealed class PlayerRecords : GSingletonMono<PlayerRecords>
     {
         var result = Book.Apply(level);
         if (!level.Cleared) Engine.Store.Commit();
-        LastResult = result;
         Recorded?.Invoke(result);
         return result;
     }

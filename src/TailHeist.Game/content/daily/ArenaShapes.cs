@@ -12,8 +12,6 @@ internal static class ArenaShapes
 {
     private static readonly Func<DailyRandom, int, ArenaShape>[] Makers = [Rectangle, Cross, Corner, Ring, Gem, Lanes, Pier];
 
-    public static int Count => Makers.Length;
-
     public static ArenaShape Make(DailyRandom random, int grow) => Makers[random.Below(Makers.Length)](random, grow);
 
     private static ArenaShape Rectangle(DailyRandom random, int grow)
