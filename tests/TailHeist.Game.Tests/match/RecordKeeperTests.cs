@@ -1,11 +1,12 @@
 using TailHeist.Engine;
+using TailHeist.Engine.Navigation;
 using TailHeist.Engine.Physics;
 using TailHeist.Game.Content;
 using TailHeist.Game.Tests.Content;
 
 namespace TailHeist.Game.Tests.Match;
 
-/// <summary>The records kept from real matches: what a level counts, when it is saved, and what the clear screen says.</summary>
+/// <summary>The records kept from real matches: what a level counts, when it is saved, what the clear screen says, and the daily arena played.</summary>
 public sealed class RecordKeeperTests : IDisposable
 {
     private static readonly TestArena ThreeRivals = new() { Rivals = [new(-6, 0, 6), new(6, 0, 6), new(0, 0, 9)] };
@@ -116,6 +117,23 @@ public sealed class RecordKeeperTests : IDisposable
         Assert.Equal((timeBeaten, timeNote), (time.FindChild(RecordTemplates.NewBestName)!.ActiveSelf, Text(time, RecordTemplates.NoteName)));
         Assert.Equal((chainBeaten, chainNote), (chain.FindChild(RecordTemplates.NewBestName)!.ActiveSelf, Text(chain, RecordTemplates.NoteName)));
         Assert.Equal(timeBeaten || storedTime == 0 ? screen.Result!.Level.ClearMilliseconds : storedTime, PlayerRecords.Inst.Book.FastestClear(1));
+    }
+
+    [Fact]
+    public void SwitchingToTheDailyArenaDuringARun_BuildsItWithItsOwnWalkableSurface()
+    {
+        using var m = new MatchHarness();
+        m.StartMatch();
+        var square = m.Engine.GetSystem<NavigationSystem>()!.Surface!;
+
+        var arena = DailyArena.Play(m.Engine, ShippedContent.Content, new DateOnly(2026, 12, 28));
+        m.Match.OnNextLv();
+        m.StartMatch();
+
+        var surface = m.Engine.GetSystem<NavigationSystem>()!.Surface!;
+        Assert.NotSame(square, surface);
+        Assert.Equal(arena.NpcPos.Count, m.Rivals.Count);
+        Assert.All(arena.NpcPos, p => Assert.True(surface.Sample(p.At(), 0.05f, out _), $"{p} is off the surface in use"));
     }
 
     [Fact]
