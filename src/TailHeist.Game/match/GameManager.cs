@@ -224,6 +224,7 @@ public sealed partial class GameManager : GSingletonMono<GameManager>
         base.OnCreated();
         if (Owner.Get<MatchFeedback>() == null) Owner.AddComponent<MatchFeedback>();
         if (Owner.Get<WallFade>() == null) Owner.AddComponent<WallFade>();
+        if (Owner.Get<RecordKeeper>() == null) Owner.AddComponent<RecordKeeper>();
     }
 
     protected override void OnSwitchedOn()

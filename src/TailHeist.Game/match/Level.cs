@@ -53,6 +53,9 @@ public sealed class Level : Component
     /// <summary>The level file this arena was built from, when it was built from one.</summary>
     public LevelData? Data { get; set; }
 
+    /// <summary>Whether this arena is a shipped level, a level file or the day's arena.</summary>
+    public ArenaOrigin Origin { get; set; }
+
     /// <summary>Chooses the template the saved level leads to, instantiates it and answers its level.</summary>
     public static Level OnCreate()
     {

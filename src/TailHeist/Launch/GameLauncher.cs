@@ -99,6 +99,8 @@ public static class GameLauncher
         engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine, shipped, levelFile);
         engine.RequireSystem<RewardedVideoClient>().FailEveryShow = options.AdsFail;
+        if (options.Daily is { } day)
+            log.Info($"The daily arena of {DailySeed.IsoDate(day)}: {DailyArena.Play(engine, shipped, day).Name}.");
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
         if (options.Cheats || options.Gizmos) DeveloperTools.Install(engine, options.Cheats, options.Gizmos);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Launch;
 
@@ -51,15 +52,23 @@ public static class LaunchOptionsParser
 
         var ads = new Option<string?>("--ads") { Description = $"'{AdsFailMode}': every rewarded video fails to show.", HelpName = "MODE" };
 
+        var daily = new Option<string?>("--daily")
+        {
+            Description = "Play the daily arena of this date (default: today) as every level.",
+            HelpName = "YYYY-MM-DD",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
         var root = new RootCommand("TailHeist: steal the tails, keep your own.")
         {
-            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level, cheats, gizmos, ads,
+            seed, dataDir, fullscreen, size, headless, frames, screenshot, scene, autoplay, levels, report, level, cheats, gizmos, ads, daily,
         };
         VersionFlag.PrintGameLine(root, output);
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
         int width = LaunchOptions.DefaultWidth, height = LaunchOptions.DefaultHeight;
+        DateOnly? day = null;
 
         if (problems.Count == 0)
         {
@@ -82,6 +91,14 @@ public static class LaunchOptionsParser
                 problems.Add($"--level: there is no file '{Path.GetFullPath(levelPath)}'.");
             if (result.GetValue(ads) is { } mode && mode != AdsFailMode)
                 problems.Add($"--ads takes '{AdsFailMode}' (every rewarded video fails to show), got '{mode}'.");
+            if (result.GetResult(daily) is { } dailyResult)
+            {
+                var dateText = dailyResult.Tokens.Count > 0 ? dailyResult.Tokens[0].Value : null;
+                if (dateText == null) day = DailyArena.Today;
+                else if (DailyArena.TryParseDate(dateText, out var date)) day = date;
+                else problems.Add($"--daily must be a date written YYYY-MM-DD, got '{dateText}'.");
+                if (result.GetValue(level) != null) problems.Add("--daily and --level both choose the arena: give one of them.");
+            }
             if (result.GetValue(scene) is { } name && sceneNames != null && !sceneNames.Contains(name))
                 problems.Add($"There is no test scene '{name}'. Choose one of: {string.Join(", ", sceneNames)}.");
         }
@@ -120,6 +137,7 @@ public static class LaunchOptionsParser
             Cheats = result.GetValue(cheats),
             Gizmos = result.GetValue(gizmos),
             AdsFail = result.GetValue(ads) == AdsFailMode,
+            Daily = day,
         }, 0);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TailHeist.Engine.Navigation;
 using TailHeist.Game.Content;
 
 namespace TailHeist.Game.Tests.Content;
@@ -35,32 +34,6 @@ public sealed class LevelNavigationTests : LevelTest
         LevelBuilder.Build(level);
         var surface = Navigation.Bake(World, ArenaNavigation.BakeSettings with { AgentRadius = ShippedContent.Content.Tuning.Rival.Radius });
 
-        Assert.Equal(1, Pieces(surface));
-    }
-
-    private static int Pieces(NavigationGrid grid)
-    {
-        var seen = new bool[grid.Width, grid.Depth];
-        var pieces = 0;
-        var queue = new Queue<(int X, int Z)>();
-        for (var z = 0; z < grid.Depth; z++)
-        for (var x = 0; x < grid.Width; x++)
-        {
-            if (seen[x, z] || !grid.IsWalkable(x, z)) continue;
-            pieces++;
-            seen[x, z] = true;
-            queue.Enqueue((x, z));
-            while (queue.Count > 0)
-            {
-                var (cx, cz) = queue.Dequeue();
-                foreach (var (nx, nz) in new[] { (cx + 1, cz), (cx - 1, cz), (cx, cz + 1), (cx, cz - 1) })
-                {
-                    if (!grid.IsWalkable(nx, nz) || seen[nx, nz]) continue;
-                    seen[nx, nz] = true;
-                    queue.Enqueue((nx, nz));
-                }
-            }
-        }
-        return pieces;
+        Assert.Equal(1, NavigationPieces.Count(surface));
     }
 }

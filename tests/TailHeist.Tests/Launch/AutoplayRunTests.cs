@@ -97,6 +97,20 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void TheDailyArena_IsPlayedAsEveryLevel_AndABadDateIsAWrongFlag()
+    {
+        var arena = TailHeist.Game.Content.DailyArena.Generate(new DateOnly(2026, 12, 24));
+        var (code, report, error) = Play("daily", "--daily", "2026-12-24");
+        Assert.True(code == 0, error);
+        Assert.All(report.GetProperty("levels").EnumerateArray(), l => Assert.Equal(arena.NpcPos.Count, l.GetProperty("rivals").GetInt32()));
+        Assert.Contains($"The daily arena of 2026-12-24: {arena.Name}.", File.ReadAllText(Path.Combine(_folder, "daily", DataFolder.LogFileName)));
+
+        var (refused, _, message) = Play("bad-date", "--daily", "2026-12-32");
+        Assert.Equal(2, refused);
+        Assert.Equal("TailHeist: --daily must be a date written YYYY-MM-DD, got '2026-12-32'.", message.Split(Environment.NewLine)[0]);
+    }
+
+    [Fact]
     public void ALevelFile_IsPlayedAsEveryLevel_AndABrokenOneIsRefusedWithItsFieldNamed()
     {
         var file = Path.Combine(_folder, "arena.json");

@@ -91,6 +91,10 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--size", "big", "--size must look like 1280x720 (width from 320, height from 240, both up to 16384), got 'big'.")]
     [InlineData("--size", "320x200", "--size must look like 1280x720 (width from 320, height from 240, both up to 16384), got '320x200'.")]
     [InlineData("--ads", "sometimes", "--ads takes 'fail' (every rewarded video fails to show), got 'sometimes'.")]
+    [InlineData("--daily", "2026-13-01", "--daily must be a date written YYYY-MM-DD, got '2026-13-01'.")]
+    [InlineData("--daily", "2026-02-30", "--daily must be a date written YYYY-MM-DD, got '2026-02-30'.")]
+    [InlineData("--daily", "24.12.2026", "--daily must be a date written YYYY-MM-DD, got '24.12.2026'.")]
+    [InlineData("--daily", "tomorrow", "--daily must be a date written YYYY-MM-DD, got 'tomorrow'.")]
     public void WrongValue_IsExplainedInOnePlainLine(string flag, string value, string message)
     {
         var (parse, _, error) = Run(flag, value);
@@ -107,6 +111,49 @@ public sealed class LaunchOptionsParserTests
     public void AdsFail_MakesEveryVideoFail_OnlyWhenAsked(string[] args, bool fail)
     {
         Assert.Equal(fail, Run(args).Parse.Options!.AdsFail);
+    }
+
+    [Theory]
+    [InlineData("2026-12-24", "--daily", "2026-12-24")]
+    [InlineData("2028-02-29", "--headless", "--daily", "2028-02-29")]
+    [InlineData("today", "--daily")]
+    [InlineData("today", "--daily", "--headless")] // a flag after it is no date
+    [InlineData("none")]
+    public void Daily_IsTheDateGiven_OrTodayWithoutOne(string expected, params string[] args)
+    {
+        var before = DateOnly.FromDateTime(DateTime.Now);
+        var options = Run(args).Parse.Options!;
+        var after = DateOnly.FromDateTime(DateTime.Now);
+
+        switch (expected)
+        {
+            case "none":
+                Assert.Null(options.Daily);
+                break;
+            case "today":
+                Assert.Contains(options.Daily!.Value, new[] { before, after });
+                break;
+            default:
+                Assert.Equal(DateOnly.ParseExact(expected, "yyyy-MM-dd"), options.Daily);
+                break;
+        }
+        Assert.Equal(args.Contains("--headless"), options.Headless);
+    }
+
+    [Fact]
+    public void Daily_AndALevelFile_AreRefusedTogether()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (parse, _, error) = Run("--daily", "--level", file);
+            Assert.Equal(2, parse.ExitCode);
+            Assert.Equal("TailHeist: --daily and --level both choose the arena: give one of them.", error.Split(Environment.NewLine)[0]);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

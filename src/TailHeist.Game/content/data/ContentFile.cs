@@ -19,9 +19,11 @@ internal static class ContentFile
     /// Parses the file at <paramref name="path"/> and hands its top value to <paramref name="read"/>;
     /// <paramref name="shownName"/> is how messages name the file.
     /// </summary>
-    public static T Read<T>(string path, string shownName, Func<ContentValue, T> read)
+    public static T Read<T>(string path, string shownName, Func<ContentValue, T> read) => Parse(ReadText(path, shownName), shownName, read);
+
+    /// <summary>Parses content held in memory (an arena made by the game) with the same strictness as a file.</summary>
+    public static T Parse<T>(string text, string shownName, Func<ContentValue, T> read)
     {
-        var text = ReadText(path, shownName);
         JsonDocument document;
         try
         {

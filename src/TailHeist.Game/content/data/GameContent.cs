@@ -58,6 +58,9 @@ public sealed class GameContent
     /// <summary>Loads one level file given by its path (a <c>--level FILE</c> flag); messages name the path as given.</summary>
     public static LevelData LoadLevelFile(string path) => ContentFile.Read(path, path, LevelReader.Read);
 
+    /// <summary>Reads a level from its JSON text with every check a level file gets; messages name it <paramref name="shownName"/>.</summary>
+    public static LevelData ReadLevel(string json, string shownName) => ContentFile.Parse(json, shownName, LevelReader.Read);
+
     private static T Read<T>(string folder, string file, Func<ContentValue, T> read) =>
         ContentFile.Read(Path.Combine(folder, file), file, read);
 

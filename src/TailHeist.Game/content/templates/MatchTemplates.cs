@@ -12,13 +12,23 @@ public static class MatchTemplates
     public static void Register(GameEngine engine, GameContent content, LevelData? levelFile = null)
     {
         Register(engine, MatchLooks.From(content));
-        if (levelFile == null)
-        {
-            LevelTemplates.Register(engine.Templates, content, AddLevel);
-            return;
-        }
-        for (var n = 1; n <= GameContent.LevelCount; n++)
-            LevelTemplates.Register(engine.Templates, LevelTemplates.PathOf(n), levelFile, AddLevel);
+        RegisterLevels(engine, content, levelFile);
+    }
+
+    /// <summary>
+    /// Registers the ten level templates anew: the levels of <paramref name="content"/>, or
+    /// <paramref name="arena"/> as every level, from a level file unless <paramref name="origin"/> says
+    /// otherwise. A running match forgets the walkable surfaces it baked for the old ones.
+    /// </summary>
+    public static void RegisterLevels(GameEngine engine, GameContent content, LevelData? arena = null, ArenaOrigin? origin = null)
+    {
+        var from = origin ?? (arena == null ? ArenaOrigin.Shipped : ArenaOrigin.File);
+        void SetUp(SceneObject root, LevelData data) => AddLevel(root, data, from);
+        if (arena == null) LevelTemplates.Register(engine.Templates, content, SetUp);
+        else
+            for (var n = 1; n <= GameContent.LevelCount; n++)
+                LevelTemplates.Register(engine.Templates, LevelTemplates.PathOf(n), arena, SetUp);
+        engine.FindFirst<GameManager>()?.Surfaces.Clear();
     }
 
     /// <summary>Registers the templates that do not come from level files.</summary>
@@ -34,9 +44,10 @@ public static class MatchTemplates
     }
 
     // The level's own component joins its arena before anything in it wakes.
-    private static void AddLevel(SceneObject root, LevelData data)
+    private static void AddLevel(SceneObject root, LevelData data, ArenaOrigin origin)
     {
         var level = root.AddComponent<Level>();
+        level.Origin = origin;
         level.npcCount = data.NpcPos.Count;
         level.showTailBox = data.ShowTailBox;
         level.missionTime = new Level.MissionTime(data.MissionTime.Min, data.MissionTime.Sec);

@@ -18,6 +18,9 @@ public static class ScreenTemplates
     private static readonly Rgba Red = Rgba.FromHex(0xE63946);
     private static readonly Rgba Panel = new(1f, 0.98f, 0.94f, 0.97f);
 
+    private const float ClearPanelHeight = 490f;
+    private const float FigureWidth = 600f;
+
     public static void Register(GameEngine engine)
     {
         engine.Templates.Register(GameManager.JoystickPath, BuildJoystick);
@@ -29,6 +32,7 @@ public static class ScreenTemplates
         LevelHudTemplate.Register(engine);
         NoticeTemplates.Register(engine);
         GuideTemplates.Register(engine);
+        RecordTemplates.Register(engine);
     }
 
     private static SceneObject Root(string name)
@@ -115,9 +119,14 @@ public static class ScreenTemplates
     {
         var root = Root("Level Clear");
         var screen = root.AddComponent<UILevelClear>();
-        var panel = PanelOn(root, "Level cleared!", Green);
-        UiBuilder.Text(panel, "Sub", new Vector2(0.5f), new Vector2(0, 10), new Vector2(640, 50), "Every rival is out of tails.", 32f, Ink);
-        var next = UiBuilder.Button(panel, "Next", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(320, 84), "Next level", Orange);
+        var panel = PanelOn(root, "Level cleared!", Green, ClearPanelHeight);
+        UiBuilder.Text(panel, "Sub", new Vector2(0.5f, 1f), new Vector2(0, -122), new Vector2(640, 44), "Every rival is out of tails.", 30f, Ink);
+        // This level's figures, filled in by the screen once the records have taken the level in.
+        var figures = UiBuilder.Stack(panel, UILevelClear.FiguresName, new Vector2(0.5f, 1f), new Vector2(0, -174), FigureWidth, spacing: 4f).Owner;
+        RecordTemplates.FigureRow(figures, UILevelClear.TimeRow, "Time", FigureWidth, 48, 30);
+        RecordTemplates.FigureRow(figures, UILevelClear.StealsRow, "Steals", FigureWidth, 48, 30);
+        RecordTemplates.FigureRow(figures, UILevelClear.ChainRow, "Longest chain", FigureWidth, 48, 30);
+        var next = UiBuilder.Button(panel, "Next", new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(320, 84), "Next level", Orange);
         next.BindOperation(screen, nameof(UILevelClear.OnNextLv));
         root.AddComponent<UiScreen>().DefaultButton = next;
         return root;
@@ -137,9 +146,9 @@ public static class ScreenTemplates
         return root;
     }
 
-    private static SceneObject PanelOn(SceneObject root, string title, Rgba accent)
+    private static SceneObject PanelOn(SceneObject root, string title, Rgba accent, float height = 380f)
     {
-        var panel = UiBuilder.Image(root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 380), Panel, UiShape.RoundedBox);
+        var panel = UiBuilder.Image(root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(760, height), Panel, UiShape.RoundedBox);
         panel.CornerRadius = 36f;
         UiBuilder.Image(panel.Owner, "Stripe", new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(760, 110), accent, UiShape.RoundedBox).CornerRadius = 36f;
         var text = UiBuilder.Text(panel.Owner, "Title", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(720, 84), title, 64f);

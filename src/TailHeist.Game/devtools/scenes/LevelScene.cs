@@ -55,14 +55,18 @@ public static class LevelScene
         }
     }
 
-    private static string Describe(int number, LevelData level)
+    private static string Describe(int number, LevelData level) => $"Level {number}: {Summary(level)}";
+
+    /// <summary>"Name  ·  4 rivals  ·  2:00  ·  tail boxes", the caption's words about a level.</summary>
+    internal static string Summary(LevelData level)
     {
         var rivals = level.NpcPos.Count == 1 ? "1 rival" : $"{level.NpcPos.Count} rivals";
         var box = level.ShowTailBox ? "tail boxes" : "no tail box";
-        return $"Level {number}: {level.Name}  ·  {rivals}  ·  {level.MissionTime.Min}:{level.MissionTime.Sec:00}  ·  {box}";
+        return $"{level.Name}  ·  {rivals}  ·  {level.MissionTime.Min}:{level.MissionTime.Sec:00}  ·  {box}";
     }
 
-    private static SceneObject Show(LevelData level, GameContent content, RenderSettings look, CameraView camera)
+    /// <summary>Builds <paramref name="level"/> with its markers made visible and frames it from above.</summary>
+    internal static SceneObject Show(LevelData level, GameContent content, RenderSettings look, CameraView camera)
     {
         LevelLook.Apply(level.Theme, look);
         look.SetFogRange(60f, 140f);

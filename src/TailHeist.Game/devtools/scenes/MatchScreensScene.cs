@@ -5,11 +5,11 @@ namespace TailHeist.Game.DevTools;
 
 /// <summary>
 /// The match with its screens shown in turn over it, to look at them: the player's no-tails countdown,
-/// a rival's warning, the clear screen, the fail screen with the blur behind it, the sponsor's video
-/// card that the fail screen's skip button brings up (closed early when its step ends, so the level is
-/// not built again), the three notices and the guides; the level HUD is up from the start. The screens
-/// are opened directly, so the level reached is never touched, and each notice's show counter is put
-/// back once the notice has counted.
+/// a rival's warning, the clear screen (with made-up figures), the fail screen with the blur behind
+/// it, the sponsor's video card that the fail screen's skip button brings up (closed early when its
+/// step ends, so the level is not built again), the three notices and the guides; the level HUD is up
+/// from the start. The screens are opened directly, so the level reached and the records are never
+/// touched, and each notice's show counter is put back once the notice has counted.
 /// </summary>
 public static class MatchScreensScene
 {
@@ -21,6 +21,16 @@ public static class MatchScreensScene
         new InGameScene(content.Tuning.Camera, content.Levels).Build(scene);
         new SceneObject("Screen Tour").AddComponent<ScreenTour>();
     }
+
+    /// <summary>A clear as the records would report it: a new fastest time, a chain short of the best.</summary>
+    public static readonly LevelResult SampleClear = new()
+    {
+        Level = new LevelFigures { Arena = 1, SavedLevel = 1, Cleared = true, Steals = 4, LongestChain = 6, ClearMilliseconds = 41_370 },
+        BestTimeBefore = 47_920,
+        NewBestTime = true,
+        LongestChainBefore = 9,
+        TotalSteals = 61,
+    };
 
     /// <summary>Waits for the match to start, then opens one screen after another.</summary>
     private sealed class ScreenTour : Component
@@ -40,7 +50,12 @@ public static class MatchScreensScene
             _cycle.Add(StepSeconds, "play", () => Show(null));
             _cycle.Add(StepSeconds, "countdown", () => Show(HudCountDown.OnCreate().Owner));
             _cycle.Add(StepSeconds, "warning", () => Show(match.Level!.npc.Count > 0 ? UINoTails.OnCreate(match.Level.npc[0]).Owner : null));
-            _cycle.Add(StepSeconds, "clear", () => Show(UILevelClear.OnCreate().Owner));
+            _cycle.Add(StepSeconds, "clear", () =>
+            {
+                var clear = UILevelClear.OnCreate();
+                clear.Show(SampleClear);
+                Show(clear.Owner);
+            });
             _cycle.Add(StepSeconds, "fail", () => Show(UILevelFail.OnCreate()?.Owner));
             _cycle.Add(StepSeconds, "sponsor card", () =>
             {

@@ -24,6 +24,8 @@ public static class TestScenes
         ("particles", "bursts, a fountain under gravity, a sphere shell, a smoke cone and a one-shot burst that removes itself", ParticlesScene.Build),
         ("rig", "two runners dragging chains of 12 and 60 tails on damped-follow rigs", RigScene.Build),
         ("level", "the ten levels in turn from above, with spawn points, the player's start and the tail-box drop discs", LevelScene.Build),
+        ("daily", "the daily arenas of today and the next six days in turn from above, marked like the levels", DailyScene.Build),
+        ("records", "the Records screen over a stand-in title, with a made-up player's records; Escape closes it, Enter opens it again", RecordsScene.Build),
         ("match-screens", "the match with its countdown, a rival's warning, the clear and the fail screens shown in turn", MatchScreensScene.Build),
         ("devtools", "the match under the gizmos, then the cheat panel open, refusing an entry and dropping a tail box", DevToolsScene.Build),
         ("rotate", "the turning rig: the stick's sideways push turns a body the other way, faster while held", RotateScene.Build),
