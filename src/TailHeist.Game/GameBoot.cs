@@ -28,6 +28,7 @@ public static class GameBoot
         GameSounds.Register(engine);
         MatchTemplates.Register(engine, content, levelFile);
         PauseMenu.Install(engine);
+        TitleScreen.Install(engine);
         GameScenes.Register(engine, content);
         TestScenes.Register(engine);
     }

@@ -100,6 +100,8 @@ public static class GameLauncher
         GameBoot.Configure(engine, shipped, levelFile);
         engine.RequireSystem<RewardedVideoClient>().FailEveryShow = options.AdsFail;
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
+        // A player at a window meets the title first; the bot, headless runs and the test scenes go straight into play.
+        if (!options.Headless && !options.Autoplay && options.Scene == null) engine.FindFirst<TitleScreen>()!.ShowsWhenTheMatchOpens = true;
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
         if (options.Cheats || options.Gizmos) DeveloperTools.Install(engine, options.Cheats, options.Gizmos);
 
@@ -125,7 +127,7 @@ public static class GameLauncher
         if (StartupTrace.IsAsked) StartupTrace.Attach(host, engine, output);
         if (options.Frames == null)
         {
-            // A player who looks away finds the game paused; Escape or "Play on" brings it back.
+            // A player who looks away finds the game paused; Escape, Start or "Resume" brings it back.
             // Runs of a set number of frames (screenshots, checks) are nobody's play and never pause.
             host.FocusChanged += focused => { if (!focused) engine.Time.Paused = true; };
             host.MinimisedChanged += minimised => { if (minimised) engine.Time.Paused = true; };
