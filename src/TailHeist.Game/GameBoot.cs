@@ -29,6 +29,11 @@ public static class GameBoot
         MatchTemplates.Register(engine, content, levelFile);
         PauseMenu.Install(engine);
         TitleScreen.Install(engine);
+        // A run that ends in order (the window closed, Quit) keeps what the profile has not saved yet.
+        engine.Stopping += static () =>
+        {
+            if (UserManager.IsValid() && UserManager.Inst.isLoaded) UserManager.Inst.OnSave();
+        };
         GameScenes.Register(engine, content);
         TestScenes.Register(engine);
     }

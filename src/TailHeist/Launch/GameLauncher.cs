@@ -33,6 +33,9 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>A player at a window meets the title first; the bot, headless runs and the test scenes go straight into play.</summary>
+    internal static bool MeetsTheTitle(LaunchOptions options) => !options.Headless && !options.Autoplay && options.Scene == null;
+
     private static int Launch(string[] args, TextWriter output, TextWriter error, CrashGuard guard)
     {
         var parse = LaunchOptionsParser.Parse(args, output, error, TestScenes.Names);
@@ -100,8 +103,7 @@ public static class GameLauncher
         GameBoot.Configure(engine, shipped, levelFile);
         engine.RequireSystem<RewardedVideoClient>().FailEveryShow = options.AdsFail;
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
-        // A player at a window meets the title first; the bot, headless runs and the test scenes go straight into play.
-        if (!options.Headless && !options.Autoplay && options.Scene == null) engine.FindFirst<TitleScreen>()!.ShowsWhenTheMatchOpens = true;
+        if (MeetsTheTitle(options)) engine.FindFirst<TitleScreen>()!.ShowsWhenTheMatchOpens = true;
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
         if (options.Cheats || options.Gizmos) DeveloperTools.Install(engine, options.Cheats, options.Gizmos);
 
