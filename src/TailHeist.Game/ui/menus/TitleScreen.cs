@@ -128,7 +128,8 @@ public sealed class TitleScreen : Component
         Engine.Time.Paused = false;
     }
 
-    private void Play() => Hide();
+    /// <summary>Lets the level behind the title go on, as "Play" does.</summary>
+    public void Play() => Hide();
 
     private void Daily()
     {
