@@ -25,7 +25,7 @@ public sealed class UiSystem : EngineSystem
     private UiControl? _hovered;
     private UiControl? _held;
     private ScreenFocus _focus = null!; // made at boot, with the input it reads
-    private System.Numerics.Vector2 _pointerBefore;
+    private Vector2 _pointerBefore;
 
     /// <summary>The engine's widget system, which must have been added at boot.</summary>
     public static UiSystem Of(GameEngine engine) => engine.RequireSystem<UiSystem>();

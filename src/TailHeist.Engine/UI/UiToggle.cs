@@ -47,10 +47,7 @@ public sealed class UiToggle : UiControl
         if (over) Flip();
     }
 
-    protected internal override void PressedByKey()
-    {
-        if (IsActiveAndEnabled && Interactable) Flip();
-    }
+    protected internal override void PressedByKey() => Flip();
 
     private void Flip()
     {
