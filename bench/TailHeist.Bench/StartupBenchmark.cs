@@ -7,8 +7,9 @@ namespace TailHeist.Bench;
 
 /// <summary>
 /// The program's start as a player sees it: the built program launched as a child process in a
-/// window on the display, timed from the launch to the first frame on the screen, to the first frame
-/// showing the first level, and to the end of the start countdown. The program reports each moment
+/// window on the display, timed from the launch to the first frame on the screen, to the title screen
+/// (where the program's trace presses Play at once), to the first frame showing the first level, and
+/// to the end of the start countdown. The program reports each moment
 /// itself (<see cref="StartupTrace"/>) just after the frame went to the screen. Medians of several launches.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
@@ -17,7 +18,7 @@ public sealed class StartupBenchmark : IBenchmark
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     public string Name => "startup";
-    public string Description => $"launch of the windowed program to its first frame on the screen, to the first level shown (playable), and to the end of the countdown; median of {Launches} launches";
+    public string Description => $"launch of the windowed program to its first frame on the screen, to the title screen, to the first level shown (playable, Play pressed at once), and to the end of the countdown; median of {Launches} launches";
 
     public void Run(BenchReport report)
     {
@@ -27,6 +28,7 @@ public sealed class StartupBenchmark : IBenchmark
             return;
         }
         var firstFrame = new List<double>();
+        var title = new List<double>();
         var playable = new List<double>();
         var started = new List<double>();
         for (var i = 0; i < Launches; i++)
@@ -38,17 +40,19 @@ public sealed class StartupBenchmark : IBenchmark
                 return;
             }
             report.Note(string.Create(CultureInfo.InvariantCulture,
-                $"startup: launch {i + 1}: first frame {times.Value.FirstFrame:0} ms, first level {times.Value.Playable:0} ms, countdown over {times.Value.Started:0} ms"));
+                $"startup: launch {i + 1}: first frame {times.Value.FirstFrame:0} ms, title {times.Value.Title:0} ms, first level {times.Value.Playable:0} ms, countdown over {times.Value.Started:0} ms"));
             firstFrame.Add(times.Value.FirstFrame);
+            title.Add(times.Value.Title);
             playable.Add(times.Value.Playable);
             started.Add(times.Value.Started);
         }
         report.Figure("startup.first_frame_ms", Median(firstFrame), "ms");
+        report.Figure("startup.title_ms", Median(title), "ms");
         report.Figure("startup.playable_ms", Median(playable), "ms");
         report.Figure("startup.countdown_over_ms", Median(started), "ms");
     }
 
-    private readonly record struct Times(double FirstFrame, double Playable, double Started);
+    private readonly record struct Times(double FirstFrame, double Title, double Playable, double Started);
 
     private static Times? Launch(out string failure)
     {
@@ -84,14 +88,14 @@ public sealed class StartupBenchmark : IBenchmark
                 if (!process.HasExited) process.Kill(entireProcessTree: true);
                 process.WaitForExit();
             }
-            foreach (var name in new[] { StartupTrace.FirstFrame, StartupTrace.LevelShown, StartupTrace.MatchStarted })
+            foreach (var name in new[] { StartupTrace.FirstFrame, StartupTrace.TitleShown, StartupTrace.LevelShown, StartupTrace.MatchStarted })
                 if (!milestones.ContainsKey(name))
                 {
                     failure = $"no '{name}' within {Limit.TotalSeconds:0} s (exit {process.ExitCode}): {errors.GetAwaiter().GetResult().Trim()}";
                     return null;
                 }
             failure = "";
-            return new Times(milestones[StartupTrace.FirstFrame], milestones[StartupTrace.LevelShown], milestones[StartupTrace.MatchStarted]);
+            return new Times(milestones[StartupTrace.FirstFrame], milestones[StartupTrace.TitleShown], milestones[StartupTrace.LevelShown], milestones[StartupTrace.MatchStarted]);
         }
         finally
         {

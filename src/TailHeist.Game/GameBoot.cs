@@ -28,6 +28,12 @@ public static class GameBoot
         GameSounds.Register(engine);
         MatchTemplates.Register(engine, content, levelFile);
         PauseMenu.Install(engine);
+        TitleScreen.Install(engine);
+        // A run that ends in order (the window closed, Quit) keeps what the profile has not saved yet.
+        engine.Stopping += static () =>
+        {
+            if (UserManager.IsValid() && UserManager.Inst.isLoaded) UserManager.Inst.OnSave();
+        };
         GameScenes.Register(engine, content);
         TestScenes.Register(engine);
     }

@@ -7,7 +7,9 @@ namespace TailHeist.Desktop;
 /// <summary>
 /// Copies the window's mouse, touch, keyboard and gamepad state into the engine's input state, and
 /// the window's size into the widget system's screen. Call <see cref="Feed"/> on the window thread
-/// once per frame, before the engine's frame.
+/// once per frame, before the engine's frame. The first gamepad's A and B are Enter and Escape, its
+/// d-pad and Start keys of their own; whether it is plugged in is written every frame, in the
+/// background too, so the game sees a pad pulled out.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -35,6 +37,15 @@ public sealed class DesktopInput
         (InputKey.F2, KeyboardKey.F2, KeyboardKey.F2),
     ];
 
+    private static readonly (InputKey Key, GamepadButton Button)[] PadButtons =
+    [
+        (InputKey.PadUp, GamepadButton.LeftFaceUp),
+        (InputKey.PadDown, GamepadButton.LeftFaceDown),
+        (InputKey.PadLeft, GamepadButton.LeftFaceLeft),
+        (InputKey.PadRight, GamepadButton.LeftFaceRight),
+        (InputKey.PadStart, GamepadButton.MiddleRight),
+    ];
+
     public void Feed(GameEngine engine)
     {
         // Widgets are laid out in drawn pixels; on a high-density display the pointer comes in window units.
@@ -46,6 +57,7 @@ public sealed class DesktopInput
         // An engine without the input system takes no input.
         var input = engine.GetSystem<InputSystem>()?.State;
         if (input == null) return;
+        input.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
 
         // A window in the background keeps nothing held, so the player does not run off on their own.
         if (!Raylib.IsWindowFocused())
@@ -87,9 +99,11 @@ public sealed class DesktopInput
 
     private static void FeedGamepad(InputState input)
     {
-        if (!Raylib.IsGamepadAvailable(Gamepad))
+        // A pad pulled out with a button down leaves nothing held.
+        if (!input.GamepadConnected)
         {
             input.GamepadLeftStick = default;
+            foreach (var (key, _) in PadButtons) input.SetKey(key, false);
             return;
         }
         // Raylib's stick reads +Y downwards; the game's axes have +Y up (forward).
@@ -98,9 +112,7 @@ public sealed class DesktopInput
             -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
         if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown)) input.SetKey(InputKey.Enter, true);
         if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight)) input.SetKey(InputKey.Escape, true);
-        if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp)) input.SetKey(InputKey.Up, true);
-        if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown)) input.SetKey(InputKey.Down, true);
-        if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft)) input.SetKey(InputKey.Left, true);
-        if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight)) input.SetKey(InputKey.Right, true);
+        foreach (var (key, button) in PadButtons)
+            input.SetKey(key, Raylib.IsGamepadButtonDown(Gamepad, button) || Raylib.IsGamepadButtonPressed(Gamepad, button));
     }
 }

@@ -8,7 +8,9 @@ namespace TailHeist.Desktop;
 /// <summary>
 /// Draws every canvas of the engine over the 3D scene: world-space panels first, then the screen
 /// overlays by sort order; within a canvas parents before children and siblings in order, so later
-/// ones lie on top. Call <see cref="Load"/> once the window is open, <see cref="Draw"/> inside the
+/// ones lie on top. The focused button of the top screen is drawn a little larger, on a white band
+/// edged in ink (<see cref="FocusRing"/>), which reads on light and dark backgrounds alike and does
+/// not rest on colour. Call <see cref="Load"/> once the window is open, <see cref="Draw"/> inside the
 /// frame's drawing after the 3D pass, and <see cref="Unload"/> before the window closes; all on the
 /// window thread.
 /// </summary>
@@ -53,23 +55,33 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
         var ui = engine.GetSystem<UiSystem>();
         if (ui == null) return;
         var canvases = ui.DrawOrder;
+        var focused = ui.FocusRing?.Owner;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || !canvas.TryGetCanvasToScreen(out var canvasToScreen)) continue;
-            DrawTree(canvas.Owner, canvasToScreen);
+            DrawTree(canvas.Owner, canvasToScreen, focused);
         }
     }
 
-    private void DrawTree(SceneObject obj, Matrix3x2 canvasToScreen)
+    private void DrawTree(SceneObject obj, Matrix3x2 canvasToScreen, SceneObject? focused)
     {
         if (!obj.IsActiveInTree) return;
         var rect = obj.Get<UiRect>();
+        if (rect != null && obj == focused)
+        {
+            // The focused control and everything on it grow about its centre, over the band behind it.
+            canvasToScreen = FocusRing.Grown(rect, canvasToScreen);
+            var frame = new Frame(rect, rect.LocalToCanvas() * canvasToScreen);
+            frame.Begin();
+            FocusRing.Draw(frame.Box, obj.Get<UiImage>(), frame.ScaleY);
+            frame.End();
+        }
         if (rect != null) DrawWidgets(obj, rect, canvasToScreen);
         for (var i = 0; i < obj.ChildCount; i++)
         {
             var child = obj.ChildAt(i);
-            if (child.IsAlive && child.Get<UiCanvas>() == null) DrawTree(child, canvasToScreen);
+            if (child.IsAlive && child.Get<UiCanvas>() == null) DrawTree(child, canvasToScreen, focused);
         }
     }
 

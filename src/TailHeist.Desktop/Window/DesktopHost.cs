@@ -7,7 +7,8 @@ namespace TailHeist.Desktop;
 
 /// <summary>
 /// Runs the engine in a window: one engine frame per displayed frame, at the display's rate, and
-/// draws what the engine holds. Window close ends the run; F11 toggles borderless fullscreen.
+/// draws what the engine holds. Window close, or the game asking to stop, ends the run after the frame
+/// and tells the engine so the game saves; F11 toggles borderless fullscreen.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -50,8 +51,8 @@ public sealed class DesktopHost
     public event Action? FramePresented;
 
     /// <summary>
-    /// Opens the window and runs until it is closed (or, with <see cref="WindowSettings.Frames"/>, for
-    /// that many frames). Answers the exit status: 0 when all went well, 1 when no window could be
+    /// Opens the window and runs until it is closed or the game asks to stop (or, with
+    /// <see cref="WindowSettings.Frames"/>, for that many frames). Answers the exit status: 0 when all went well, 1 when no window could be
     /// opened or the screenshot could not be written, <see cref="FrameFaultReport.ExitCode"/> when a
     /// fault escaped a frame (it is in the log); the message has gone to standard error.
     /// </summary>
@@ -97,7 +98,9 @@ public sealed class DesktopHost
             }
             try
             {
-                return Loop();
+                var status = Loop();
+                _engine.AnnounceStop();
+                return status;
             }
             catch (Exception fault)
             {
@@ -117,7 +120,7 @@ public sealed class DesktopHost
     {
         var lastFrame = _settings.Frames ?? (_settings.ScreenshotPath != null ? 1 : int.MaxValue);
         var fixedTime = _settings.Frames != null || _settings.ScreenshotPath != null;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_engine.StopAsked)
         {
             ReadWindowState();
             ApplyFrameRate();

@@ -1,6 +1,10 @@
 namespace TailHeist.Engine;
 
-/// <summary>The keys the game reads. The host maps the physical keys onto these.</summary>
+/// <summary>
+/// The keys the game reads. The host maps the physical keys onto these; a gamepad's A and B come in
+/// as <see cref="Enter"/> and <see cref="Escape"/>, its d-pad and Start as keys of their own, so that a
+/// remapped keyboard never moves them.
+/// </summary>
 public enum InputKey
 {
     W,
@@ -21,4 +25,9 @@ public enum InputKey
     Space,
     F1,
     F2,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadStart,
 }

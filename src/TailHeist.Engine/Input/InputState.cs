@@ -37,6 +37,9 @@ public sealed class InputState
         set => _gamepadLeftStick = Vector2.Clamp(value, -Vector2.One, Vector2.One);
     }
 
+    /// <summary>A gamepad is plugged in; the host writes it every frame, so a pad pulled out mid-game shows as a change.</summary>
+    public bool GamepadConnected { get; set; }
+
     /// <summary>Unicode code points typed this frame, in order.</summary>
     public IReadOnlyList<int> TypedCharacters => _typed;
 
@@ -52,6 +55,9 @@ public sealed class InputState
     /// <summary>Went down this frame, or repeated while held.</summary>
     public bool WasPressed(InputKey key) =>
         (_keysDown[(int)key] && !_keysDownBefore[(int)key]) || _keyRepeats[(int)key];
+
+    /// <summary>Went down this frame; a key held down does not count again as it repeats.</summary>
+    public bool WentDown(InputKey key) => _keysDown[(int)key] && !_keysDownBefore[(int)key];
 
     public bool WasReleased(InputKey key) => !_keysDown[(int)key] && _keysDownBefore[(int)key];
 

@@ -6,7 +6,7 @@ namespace TailHeist.Engine;
 /// The on-screen joystick. A press anywhere on its rectangle (the touch area) makes the stick appear
 /// there (when <see cref="Floating"/>); dragging moves the handle up to <see cref="HandleRange"/>
 /// of the stick's radius. <see cref="Horizontal"/> and <see cref="Vertical"/> merge the stick with
-/// WASD, the arrow keys, a gamepad's left stick and <see cref="DrivenAxes"/>: the input pushed furthest
+/// WASD, the arrow keys, a gamepad's left stick and d-pad and <see cref="DrivenAxes"/>: the input pushed furthest
 /// wins, the result stays inside the unit circle and is snapped when <see cref="Snap"/> asks for it.
 /// While an input field is being edited the keys are typing and do not steer.
 /// The axes are worked out when read: keys, gamepad and driven axes are current, while the on-screen
@@ -66,7 +66,13 @@ public sealed class JoystickControl : UiControl
         {
             var input = _input ??= InputSystem.Of(Engine).State; // read on a dormant stick too
             var keys = UseKeyboard && !Ui.KeyboardTaken ? MovementAxes.FromKeys(input) : Vector2.Zero;
-            var pad = UseGamepad ? MovementAxes.ApplyDeadZone(input.GamepadLeftStick, DeadZone) : Vector2.Zero;
+            var pad = Vector2.Zero;
+            if (UseGamepad)
+            {
+                var stick = MovementAxes.ApplyDeadZone(input.GamepadLeftStick, DeadZone);
+                var dpad = MovementAxes.FromDirectionPad(input);
+                pad = stick.LengthSquared() >= dpad.LengthSquared() ? stick : dpad;
+            }
             var merged = MovementAxes.Strongest(StickAxes, keys, pad, MovementAxes.ClampToUnitCircle(DrivenAxes));
             return MovementAxes.Snap(merged, Snap);
         }

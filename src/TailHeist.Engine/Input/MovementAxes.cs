@@ -15,6 +15,14 @@ public static class MovementAxes
         return ClampToUnitCircle(new Vector2(x, y));
     }
 
+    /// <summary>A gamepad's d-pad as a direction, like the keys.</summary>
+    public static Vector2 FromDirectionPad(InputState input)
+    {
+        var x = (input.IsHeld(InputKey.PadRight) ? 1f : 0f) - (input.IsHeld(InputKey.PadLeft) ? 1f : 0f);
+        var y = (input.IsHeld(InputKey.PadUp) ? 1f : 0f) - (input.IsHeld(InputKey.PadDown) ? 1f : 0f);
+        return ClampToUnitCircle(new Vector2(x, y));
+    }
+
     /// <summary>Zero inside the dead zone; beyond it the length grows from 0 to 1 across the rest of the range.</summary>
     public static Vector2 ApplyDeadZone(Vector2 raw, float deadZone)
     {

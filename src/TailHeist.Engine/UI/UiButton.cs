@@ -1,9 +1,10 @@
 namespace TailHeist.Engine;
 
 /// <summary>
-/// A button: a click (pointer released over it), or Enter or Escape when it is the default or cancel
-/// button of the top <see cref="UiScreen"/>, calls its bound operation and <see cref="Clicked"/>. Its
-/// hover, pressed and disabled looks tint <see cref="Look"/>, the image on its own object unless set.
+/// A button: a click (pointer released over it), Enter while it has the focus, or Enter or Escape when
+/// it is the default or cancel button of the top <see cref="UiScreen"/>, calls its bound operation and
+/// <see cref="Clicked"/>. Its hover, pressed and disabled looks tint <see cref="Look"/>, the image on
+/// its own object unless set; the host marks the focused one with a ring of its own.
 /// </summary>
 public sealed class UiButton : UiControl
 {
@@ -67,7 +68,11 @@ public sealed class UiButton : UiControl
         }
     }
 
+    public override bool Navigable => true;
+
     protected override void OnSwitchedOn() => LookChanged();
+
+    protected internal override void PressedByKey() => Press();
 
     protected internal override void PointerWentUp(System.Numerics.Vector2 screenPoint, bool over)
     {

@@ -40,6 +40,12 @@ public abstract class UiControl : Component
     /// <summary>Whether a press gives this control the keyboard focus.</summary>
     public virtual bool TakesFocus => false;
 
+    /// <summary>
+    /// Whether the arrow keys and a gamepad move the focus onto this control on the top screen, where
+    /// Enter presses it (<see cref="PressedByKey"/>).
+    /// </summary>
+    public virtual bool Navigable => false;
+
     public UiRect Rect => _rect is { IsAlive: true } ? _rect : _rect = Owner.Get<UiRect>()
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Owner.Name}' needs a UiRect on the same object.");
 
@@ -62,6 +68,9 @@ public abstract class UiControl : Component
     protected internal virtual void PointerWentUp(Vector2 screenPoint, bool over) { }
 
     protected internal virtual void FocusChanged(bool focused) { }
+
+    /// <summary>Enter or a gamepad's A reached this control while it had the focus on the top screen.</summary>
+    protected internal virtual void PressedByKey() { }
 
     /// <summary>Called when the interactable, hovered or held state changed, so the control can update its look.</summary>
     protected virtual void LookChanged() { }

@@ -2,22 +2,28 @@ namespace TailHeist.Engine;
 
 /// <summary>
 /// Marks the root of a screen (a popup, a dialog, the pause screen) inside a canvas. A screen is open
-/// while it is switched on; the widget system keeps the open screens in order and gives Enter and
-/// Escape to the top one only, which presses its <see cref="DefaultButton"/> or
-/// <see cref="CancelButton"/>. Keys never reach a screen beneath the top one, even when the top one
-/// has no button for them, so a popup over a menu cannot press the menu's buttons.
+/// while it is switched on; the widget system keeps the open screens in order and gives the keys to
+/// the top one only: the arrow keys and a gamepad move the focus between its buttons, Enter presses
+/// the focused one (its <see cref="DefaultButton"/> while none is), Escape its
+/// <see cref="CancelButton"/> and a gamepad's Start its <see cref="StartButton"/>. Keys never reach a
+/// screen beneath the top one, even when the top one has no button for them, so a popup over a menu
+/// cannot press the menu's buttons. The top screen takes the focus (its default button, else its
+/// first) and, when it closes, the screen beneath gets back the focus it had.
 /// </summary>
 public sealed class UiScreen : Component
 {
     private UiSystem? _ui;
 
-    /// <summary>Pressed by Enter while this screen is on top.</summary>
+    /// <summary>Pressed by Enter while this screen is on top and none of its buttons has the focus; takes the focus first when the screen comes on top.</summary>
     public UiButton? DefaultButton { get; set; }
 
     /// <summary>Pressed by Escape while this screen is on top.</summary>
     public UiButton? CancelButton { get; set; }
 
-    /// <summary>Asked when Enter reaches this screen, before its default button is pressed: answer false to refuse the key.</summary>
+    /// <summary>Pressed by a gamepad's Start while this screen is on top.</summary>
+    public UiButton? StartButton { get; set; }
+
+    /// <summary>Asked when Enter reaches this screen, before its focused or default button is pressed: answer false to refuse the key.</summary>
     public Func<bool>? Confirming { get; set; }
 
     /// <summary>Asked when Escape reaches this screen, before its cancel button is pressed: answer false to refuse the key.</summary>
@@ -26,8 +32,11 @@ public sealed class UiScreen : Component
     /// <summary>Whether the screen is switched on, and so on the widget system's stack.</summary>
     public bool IsOpen => IsActiveAndEnabled;
 
-    /// <summary>Whether Enter and Escape come to this screen now.</summary>
+    /// <summary>Whether the keys come to this screen now.</summary>
     public bool IsTop => IsOpen && Ui.TopScreen == this;
+
+    /// <summary>The focus this screen had when another one came over it; it gets it back when it is on top again.</summary>
+    internal UiControl? CoveredFocus { get; set; }
 
     private UiSystem Ui => _ui ??= UiSystem.Of(Engine);
 
@@ -35,14 +44,31 @@ public sealed class UiScreen : Component
 
     protected override void OnSwitchedOn() => Ui.OpenScreen(this);
 
-    protected override void OnSwitchedOff() => Ui.CloseScreen(this);
-
-    /// <summary>Enter (<paramref name="cancel"/> false) or Escape reached this screen as the top one.</summary>
-    internal void TakeKey(bool cancel)
+    // A screen opened again starts afresh, on its default button.
+    protected override void OnSwitchedOff()
     {
-        var ask = cancel ? Cancelling : Confirming;
-        if (ask != null && !ask()) return;
-        var button = cancel ? CancelButton : DefaultButton;
-        if (button is { IsAlive: true }) button.Press();
+        CoveredFocus = null;
+        Ui.CloseScreen(this);
+    }
+
+    /// <summary>Enter reached this screen as the top one; <paramref name="focused"/> is its control with the focus, if any.</summary>
+    internal void TakeEnter(UiControl? focused)
+    {
+        if (Confirming != null && !Confirming()) return;
+        if (focused != null) focused.PressedByKey();
+        else if (DefaultButton is { IsAlive: true }) DefaultButton.Press();
+    }
+
+    /// <summary>Escape reached this screen as the top one.</summary>
+    internal void TakeEscape()
+    {
+        if (Cancelling != null && !Cancelling()) return;
+        if (CancelButton is { IsAlive: true }) CancelButton.Press();
+    }
+
+    /// <summary>A gamepad's Start reached this screen as the top one.</summary>
+    internal void TakeStart()
+    {
+        if (StartButton is { IsAlive: true }) StartButton.Press();
     }
 }

@@ -4,11 +4,13 @@ namespace TailHeist.Engine;
 
 /// <summary>
 /// The widget system: the canvases in drawing order, the layout of stacks, pointer hit-testing,
-/// which control the pointer is over and which one holds it, the keyboard focus, and the open
-/// screens. It is the one place that hands out Enter and Escape: an input field being edited takes
-/// them first, then the top open screen, and an Escape that finds no screen open goes to
+/// which control the pointer is over and which one holds it, the focus, and the open screens. It is
+/// the one place that hands out the keys: an input field being edited takes them first, then the top
+/// open screen, whose buttons the arrow keys, a gamepad's d-pad and left stick, and the pointer moving
+/// over them take the focus between; an Escape or a gamepad's Start that finds no screen open goes to
 /// <see cref="EscapeWithNoScreen"/> (the game's pause). It handles the frame's input after the late
-/// steps and the camera brain, so widgets react with the placement the frame ends with.
+/// steps and the camera brain, so widgets react with the placement the frame ends with, and a key
+/// pressed in a frame has moved the focus or opened its screen by the time that frame is drawn.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -22,6 +24,8 @@ public sealed class UiSystem : EngineSystem
     private bool _orderDirty;
     private UiControl? _hovered;
     private UiControl? _held;
+    private ScreenFocus _focus = null!; // made at boot, with the input it reads
+    private Vector2 _pointerBefore;
 
     /// <summary>The engine's widget system, which must have been added at boot.</summary>
     public static UiSystem Of(GameEngine engine) => engine.RequireSystem<UiSystem>();
@@ -37,8 +41,11 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The sound buttons and toggles make when clicked, registered by the game; none until set.</summary>
     public SoundId ClickSound { get; set; }
 
-    /// <summary>The control with the keyboard focus (an input field being edited), if any.</summary>
+    /// <summary>The control with the focus, if any: a button or toggle of the top screen, or an input field being edited.</summary>
     public UiControl? Focused { get; private set; }
+
+    /// <summary>The focused button or toggle of the top screen, which the host marks with its focus ring; none while nothing is, or an input field has the keys.</summary>
+    public UiControl? FocusRing => Focused is { Navigable: true } focused && ScreenFocus.Holds(focused, TopScreen) ? focused : null;
 
     /// <summary>
     /// An input field being edited has the keyboard: the keys are typing, so what steers by keys
@@ -83,12 +90,13 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>Called when Escape is pressed while no input field is being edited and there is no <see cref="TopScreen"/> to take it.</summary>
+    /// <summary>Called when Escape or a gamepad's Start is pressed while no input field is being edited and there is no <see cref="TopScreen"/> to take it.</summary>
     public Action? EscapeWithNoScreen { get; set; }
 
+    /// <summary>Gives the focus to <paramref name="control"/> (none when it neither takes the keyboard nor is moved to by the arrows).</summary>
     public void Focus(UiControl? control)
     {
-        if (control is { TakesFocus: false }) control = null;
+        if (control is { TakesFocus: false, Navigable: false }) control = null;
         if (Focused == control) return;
         var old = Focused;
         Focused = control;
@@ -104,7 +112,7 @@ public sealed class UiSystem : EngineSystem
         {
             var canvas = order[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            var hit = HitTestTree(canvas.Owner, screenPoint);
+            var hit = UiHitTest.Topmost(canvas.Owner, screenPoint);
             if (hit != null) return hit;
         }
         return null;
@@ -116,8 +124,10 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     public override void AfterLateFrame(float seconds)
     {
+        _focus.Follow(_input);
         HandlePointer();
         HandleKeys();
+        _focus.Follow(_input);
         for (var i = 0; i < _stacks.Count; i++) _stacks[i].Layout();
     }
 
@@ -138,10 +148,18 @@ public sealed class UiSystem : EngineSystem
 
     internal void PlayClick() => _audio.Play(ClickSound);
 
+    /// <summary>Moves the focus on the top screen to its nearest button in <paramref name="direction"/>, as an arrow key does; with no screen open, nothing happens.</summary>
+    public void MoveFocus(FocusDirection direction)
+    {
+        var top = TopScreen;
+        if (top != null) _focus.Move(top, direction);
+    }
+
     protected internal override void Booted()
     {
         _input = Engine.RequireSystem<InputSystem>().State;
         _audio = Engine.RequireSystem<AudioSystem>();
+        _focus = new ScreenFocus(this);
     }
 
     // Reopening moves a screen to the end, so the list stays in opening order.
@@ -164,12 +182,19 @@ public sealed class UiSystem : EngineSystem
         if (Focused is { IsActiveAndEnabled: false }) Focus(null);
 
         var point = _input.PointerPosition;
-        var over = _input.PointerPresent ? ControlOf(HitTest(point)) : null;
+        var over = _input.PointerPresent ? UiHitTest.ControlOf(HitTest(point)) : null;
+        // Only a pointer that moves takes the focus: one resting where a screen opens leaves it on the screen's default.
+        var moved = point != _pointerBefore;
+        _pointerBefore = point;
+        var onTop = over is { Navigable: true } && ScreenFocus.Holds(over, TopScreen);
+        if (moved && onTop) Focus(over);
 
         if (_input.PointerPressed)
         {
             _held = over;
-            Focus(over);
+            // A press elsewhere ends an edit, but leaves a screen's focus where it was.
+            if (over is { TakesFocus: true } || onTop) Focus(over);
+            else if (Focused is { Navigable: false }) Focus(null);
             over?.PointerWentDown(point);
         }
         else if (_held != null && _input.PointerDown)
@@ -203,13 +228,31 @@ public sealed class UiSystem : EngineSystem
 
     private void HandleKeys()
     {
+        var move = _focus.ReadMove(_input, Engine.Time.UnscaledFrameDelta);
         if (_input.WasPressed(InputKey.Tab)) FocusNext();
         if (Focused is UiInputField field && field.HandleKeys(_input)) return;
-        var enter = _input.WasPressed(InputKey.Enter);
-        if (!enter && !_input.WasPressed(InputKey.Escape)) return;
         var top = TopScreen;
-        if (top != null) top.TakeKey(cancel: !enter);
-        else if (!enter) EscapeWithNoScreen?.Invoke();
+        if (move is { } direction && top != null && !KeyboardTaken) _focus.Move(top, direction);
+        // A held key presses once: a repeating Enter would go on to press the next screen's buttons.
+        var enter = _input.WentDown(InputKey.Enter);
+        var escape = _input.WentDown(InputKey.Escape);
+        var start = _input.WentDown(InputKey.PadStart);
+        if (top == null)
+        {
+            if (escape || start) EscapeWithNoScreen?.Invoke();
+        }
+        else if (enter)
+        {
+            top.TakeEnter(Focused is { Navigable: true } focused && ScreenFocus.Holds(focused, top) ? focused : null);
+        }
+        else if (escape)
+        {
+            top.TakeEscape();
+        }
+        else if (start)
+        {
+            top.TakeStart();
+        }
     }
 
     /// <summary>Tab moves the focus to the next control that takes it, in drawing order, wrapping round.</summary>
@@ -237,36 +280,6 @@ public sealed class UiSystem : EngineSystem
             var child = obj.ChildAt(i);
             if (child.IsAlive && child.Get<UiCanvas>() == null) CollectFocusable(child, into);
         }
-    }
-
-    private static UiControl? ControlOf(UiRect? rect)
-    {
-        var control = rect?.Owner.Get<UiControl>();
-        return control is { Interactable: true, IsActiveAndEnabled: true } ? control : null;
-    }
-
-    // Later siblings and their children draw on top, so they are tried first.
-    private static UiRect? HitTestTree(SceneObject obj, Vector2 point)
-    {
-        if (!obj.IsActiveInTree) return null;
-        for (var i = obj.ChildCount - 1; i >= 0; i--)
-        {
-            var child = obj.ChildAt(i);
-            if (!child.IsAlive || child.Get<UiCanvas>() != null) continue;
-            var hit = HitTestTree(child, point);
-            if (hit != null) return hit;
-        }
-        if (!CatchesPointer(obj)) return null;
-        var rect = obj.Get<UiRect>();
-        return rect != null && rect.ContainsScreenPoint(point) ? rect : null;
-    }
-
-    private static bool CatchesPointer(SceneObject obj)
-    {
-        var control = obj.Get<UiControl>();
-        if (control is { IsActiveAndEnabled: true, BlocksPointer: true }) return true;
-        var image = obj.Get<UiImage>();
-        return image is { IsActiveAndEnabled: true, CatchesPointer: true };
     }
 
     private static int IndexOf(IReadOnlyList<UiCanvas> order, UiCanvas canvas)

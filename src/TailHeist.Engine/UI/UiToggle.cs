@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace TailHeist.Engine;
 
-/// <summary>An on/off switch: a click flips it; <see cref="Checkmark"/> is shown while it is on.</summary>
+/// <summary>An on/off switch: a click, or Enter while it has the focus, flips it; <see cref="Checkmark"/> is shown while it is on.</summary>
 public sealed class UiToggle : UiControl
 {
     private bool _isOn;
@@ -40,9 +40,17 @@ public sealed class UiToggle : UiControl
         ShowCheckmark();
     }
 
+    public override bool Navigable => true;
+
     protected internal override void PointerWentUp(Vector2 screenPoint, bool over)
     {
-        if (!over) return;
+        if (over) Flip();
+    }
+
+    protected internal override void PressedByKey() => Flip();
+
+    private void Flip()
+    {
         Ui.PlayClick();
         IsOn = !IsOn;
     }

@@ -4,20 +4,34 @@ using TailHeist.Engine;
 namespace TailHeist.Game;
 
 /// <summary>
-/// The pause screen over everything. Escape pauses when no other screen is open (a popup takes its
-/// own Escape first); with the pause screen on top, Escape, Enter or "Play on" resumes. The window
-/// host also pauses when the window is minimised or loses focus. Pausing stops game time only, so
-/// the screen itself still works.
+/// The pause screen over everything. Escape or a gamepad's Start pauses when no other screen is open
+/// (a popup takes its own Escape first); with the pause screen on top, Escape, Start or "Resume"
+/// resumes. "Restart level" builds the saved level again and plays on; "Settings" opens the settings
+/// over the pause screen (shown when <see cref="OpenSettings"/> is set); "Back to title" leaves the
+/// level for the title screen, which builds the saved level afresh behind it. The window host also
+/// pauses when the window is minimised or loses focus, and a gamepad pulled out pauses too. Pausing
+/// stops game time only, so the screen itself still works; under the title, which holds game time
+/// too, the pause screen stays away.
 /// </summary>
 public sealed class PauseMenu : Component
 {
     public const string ObjectName = "[PauseMenu]";
-    private const int SortOrder = 10_000;
+    public const int SortOrder = 10_000;
 
     private static readonly Rgba Dim = new(0.05f, 0.07f, 0.12f, 0.6f);
+    private static readonly Vector2 ButtonSize = new(340, 64);
 
     private SceneObject? _screen;
     private Action? _pause;
+    private UiButton? _restart;
+    private UiButton? _settings;
+    private UiButton? _toTitle;
+    private InputState? _input;
+    private TitleScreen? _title;
+    private bool _gamepadWasThere;
+
+    /// <summary>Opens the settings over the pause screen; wired by the game at start. No button while unset.</summary>
+    public Action? OpenSettings { get; set; }
 
     /// <summary>Makes the pause screen on an object that survives scene loads.</summary>
     public static PauseMenu Install(GameEngine engine)
@@ -32,6 +46,7 @@ public sealed class PauseMenu : Component
     protected override void OnCreated()
     {
         _pause = Pause;
+        _input = InputSystem.Of(Engine).State;
         var canvas = UiBuilder.Canvas("Pause Canvas", SortOrder);
         _screen = canvas.Owner;
         _screen.SetParent(Owner);
@@ -43,12 +58,18 @@ public sealed class PauseMenu : Component
         title.Bold = true;
         title.OutlineWidth = 4f;
         title.OutlineColor = Looks.Ink;
-        UiBuilder.Text(column.Owner, "Hint", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 50), "Press Escape to play on", 34f);
-        var resume = UiBuilder.Button(column.Owner, "Resume", new Vector2(0.5f), Vector2.Zero, new Vector2(280, 76), "Play on", Looks.FoxOrange, Resume);
+        var hint = UiBuilder.Text(column.Owner, "Hint", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 50), "Escape or Start to resume", 34f);
+        hint.OutlineWidth = 2f;
+        hint.OutlineColor = Looks.Ink;
+        var resume = MenuButtons.Make(column.Owner, "Resume", "Resume", ButtonSize, main: true, Resume);
+        _restart = MenuButtons.Make(column.Owner, "Restart", "Restart level", ButtonSize, main: false, Restart);
+        _settings = MenuButtons.Make(column.Owner, "Settings", "Settings", ButtonSize, main: false, () => OpenSettings?.Invoke());
+        _toTitle = MenuButtons.Make(column.Owner, "Back to title", "Back to title", ButtonSize, main: false, ToTitle);
 
         var screen = _screen.AddComponent<UiScreen>();
         screen.DefaultButton = resume;
         screen.CancelButton = resume;
+        screen.StartButton = resume;
         _screen.SetActive(false);
     }
 
@@ -60,13 +81,24 @@ public sealed class PauseMenu : Component
         if (ui.EscapeWithNoScreen == _pause) ui.EscapeWithNoScreen = null;
     }
 
-    // The host pauses the game on its own when the window loses focus: the screen follows game time.
-    protected override void OnFrame() => Show(Engine.Time.Paused);
+    // The host pauses the game on its own when the window loses focus: the screen follows game time,
+    // except under the title. A pad pulled out leaves the player without controls, so it pauses.
+    protected override void OnFrame()
+    {
+        var gamepad = _input!.GamepadConnected;
+        if (_gamepadWasThere && !gamepad && !Engine.Time.Paused) Engine.Time.Paused = true;
+        _gamepadWasThere = gamepad;
+        Show(Engine.Time.Paused && !TitleIsUp);
+    }
+
+    private TitleScreen? Title => _title.Exists() ? _title : _title = Engine.FindFirst<TitleScreen>();
+
+    private bool TitleIsUp => Title is { IsShown: true };
 
     private void Pause()
     {
         Engine.Time.Paused = true;
-        Show(true);
+        Show(!TitleIsUp);
     }
 
     private void Resume()
@@ -75,8 +107,33 @@ public sealed class PauseMenu : Component
         Show(false);
     }
 
+    private void Restart()
+    {
+        if (!LevelExit.InMatch || LevelExit.IsEnding) return;
+        LevelExit.Rebuild(Engine);
+        Resume();
+    }
+
+    private void ToTitle()
+    {
+        var title = Title;
+        if (title == null || !LevelExit.InMatch || LevelExit.IsEnding) return;
+        Show(false);
+        title.ShowOverNewLevel();
+    }
+
     private void Show(bool shown)
     {
+        if (shown) RefreshButtons();
         if (IsShown != shown) _screen!.SetActive(shown);
+    }
+
+    // Leaving the level needs a level that can be left; settings need someone to open them.
+    private void RefreshButtons()
+    {
+        var leave = LevelExit.InMatch && !LevelExit.IsEnding;
+        _restart!.Interactable = leave;
+        _toTitle!.Interactable = leave && Title != null;
+        _settings!.Owner.SetActive(OpenSettings != null);
     }
 }

@@ -33,6 +33,9 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>A player at a window meets the title first; the bot, headless runs and the test scenes go straight into play.</summary>
+    internal static bool MeetsTheTitle(LaunchOptions options) => !options.Headless && !options.Autoplay && options.Scene == null;
+
     private static int Launch(string[] args, TextWriter output, TextWriter error, CrashGuard guard)
     {
         var parse = LaunchOptionsParser.Parse(args, output, error, TestScenes.Names);
@@ -102,6 +105,7 @@ public static class GameLauncher
         if (options.Daily is { } day)
             log.Info($"The daily arena of {DailySeed.IsoDate(day)}: {DailyArena.Play(engine, shipped, day).Name}.");
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
+        if (MeetsTheTitle(options)) engine.FindFirst<TitleScreen>()!.ShowsWhenTheMatchOpens = true;
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
         if (options.Cheats || options.Gizmos) DeveloperTools.Install(engine, options.Cheats, options.Gizmos);
 
@@ -127,7 +131,7 @@ public static class GameLauncher
         if (StartupTrace.IsAsked) StartupTrace.Attach(host, engine, output);
         if (options.Frames == null)
         {
-            // A player who looks away finds the game paused; Escape or "Play on" brings it back.
+            // A player who looks away finds the game paused; Escape, Start or "Resume" brings it back.
             // Runs of a set number of frames (screenshots, checks) are nobody's play and never pause.
             host.FocusChanged += focused => { if (!focused) engine.Time.Paused = true; };
             host.MinimisedChanged += minimised => { if (minimised) engine.Time.Paused = true; };

@@ -5,11 +5,12 @@ namespace TailHeist.Launch;
 
 /// <summary>
 /// Plays without a window: the same fixed frames, as fast as the machine allows. A fault that escapes
-/// a frame ends the run with <see cref="FrameFaultReport.ExitCode"/>.
+/// a frame ends the run with <see cref="FrameFaultReport.ExitCode"/>; a run that ends in order (its
+/// frames done, interrupted, or the game asked to stop) tells the engine, so the game saves.
 /// </summary>
 public static class HeadlessRunner
 {
-    /// <summary>Runs until interrupted, until <paramref name="frames"/> have run, or until <paramref name="done"/> holds.</summary>
+    /// <summary>Runs until interrupted, until <paramref name="frames"/> have run, until <paramref name="done"/> holds, or until the game asks to stop.</summary>
     public static int Run(GameEngine engine, int? frames, TextWriter output, TextWriter error, Func<bool>? done = null, Action<RunStats>? finished = null)
     {
         var stop = false;
@@ -28,11 +29,12 @@ public static class HeadlessRunner
             long ran = 0;
             try
             {
-                while (!stop && (frames == null || ran < frames) && done?.Invoke() != true)
+                while (!stop && !engine.StopAsked && (frames == null || ran < frames) && done?.Invoke() != true)
                 {
                     host.Step();
                     ran++;
                 }
+                engine.AnnounceStop();
             }
             catch (Exception fault)
             {

@@ -121,6 +121,41 @@ public sealed class UiRendererTests(WindowFixture window)
         });
     }
 
+    [SkippableFact]
+    public void TheFocusedButton_IsDrawnLargerOnAWhiteBandEdgedInInk_AndTheOthersPlain()
+    {
+        WithWindow(renderer =>
+        {
+            using var host = new HeadlessHost();
+            GameBoot.AddSystems(host.Engine);
+            var canvas = UiBuilder.Canvas();
+            var red = Rgba.FromHex(0xE63946);
+            var left = UiBuilder.Button(canvas.Owner, "left", new Vector2(0.5f), new Vector2(-200, 0), new Vector2(200, 80), "", red);
+            var right = UiBuilder.Button(canvas.Owner, "right", new Vector2(0.5f), new Vector2(200, 0), new Vector2(200, 80), "", red);
+            left.Owner.Get<UiImage>()!.CornerRadius = 0f;
+            right.Owner.Get<UiImage>()!.CornerRadius = 0f;
+            canvas.Owner.AddComponent<UiScreen>().DefaultButton = left;
+            host.Step();
+
+            // The left button spans x 340 to 540 on the 1280 × 720 screen; grown by 8 % it reaches 332,
+            // then comes 6.5 pixels of white band and 4.3 of ink edge.
+            var focused = Render(host.Engine, renderer, Color.Black);
+            Close(red, At(focused, 335, 360));
+            Close(Rgba.White, At(focused, 328, 360));
+            Close(Rgba.FromHex(0x1B1D30), At(focused, 323, 360));
+            Close(Rgba.Black, At(focused, 318, 360));
+            Close(Rgba.White, At(focused, 440, 312));
+            // The right one, unfocused: its own size and no band.
+            Close(Rgba.Black, At(focused, 737, 360));
+            Close(red, At(focused, 743, 360));
+
+            UiSystem.Of(host.Engine).MoveFocus(FocusDirection.Right);
+            var moved = Render(host.Engine, renderer, Color.Black);
+            Close(Rgba.Black, At(moved, 328, 360));
+            Close(Rgba.White, At(moved, 728, 360));
+        });
+    }
+
     [Fact]
     public void Draw_IsRefusedBeforeLoad()
     {

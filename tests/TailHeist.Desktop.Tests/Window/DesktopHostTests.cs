@@ -30,6 +30,35 @@ public sealed class DesktopHostTests(WindowFixture window) : IDisposable
         Assert.Equal(0, shot.Count(Snapshot.IsReddish, 0, shot.Width / 2));
     }
 
+    /// <summary>Asks the run to stop in the frame it is told.</summary>
+    private sealed class QuitAt : Component
+    {
+        public long Frame { get; set; }
+
+        protected override void OnFrame()
+        {
+            if (Engine.Time.FrameCount == Frame) Engine.AskToStop();
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(4, 4)]
+    [InlineData(null, 3)]
+    public void Run_EndsAfterTheFrameTheGameAsksToStopIn_OrAfterItsFrames_AndAnnouncesTheEndOnce(int? askAt, int frames)
+    {
+        Skip.IfNot(WindowFixture.HasDisplay, "needs a display");
+        window.Release();
+        using var engine = AxesEngine();
+        if (askAt != null) new SceneObject("quitter").AddComponent<QuitAt>().Frame = askAt.Value;
+        var announced = new List<long>();
+        engine.Stopping += () => announced.Add(engine.Time.FrameCount);
+
+        var status = new DesktopHost(engine, new WindowSettings { Frames = askAt == null ? frames : 100, Hidden = true }).Run();
+
+        Assert.Equal(0, status);
+        Assert.Equal([(long)frames], announced);
+    }
+
     [SkippableFact]
     public void Run_EndsWithTheFaultStatusAndSaysWhereTheLogIs_WhenTheEngineFailsInAFrame()
     {
@@ -47,10 +76,14 @@ public sealed class DesktopHostTests(WindowFixture window) : IDisposable
         engine.Scenes.Activated += static _ => throw new InvalidOperationException("the pose blend has no clip");
         engine.Scenes.LoadInBackground(TestScenes.SceneName("axes")).AllowActivation = true;
 
+        var stopAnnounced = false;
+        engine.Stopping += () => stopAnnounced = true;
+
         var status = Quietly(() => new DesktopHost(engine, new WindowSettings { Frames = 5, Hidden = true }).Run());
 
         Assert.Equal(3, status);
         Assert.Equal(1, engine.Time.FrameCount);
+        Assert.False(stopAnnounced); // nothing saves from a broken state
         var message = Assert.Single(_errors.ToString().TrimEnd().Split(Environment.NewLine));
         Assert.Contains(logPath, message);
         log.Flush();

@@ -137,6 +137,22 @@ public sealed class JoystickTests : UiTest
     }
 
     [Fact]
+    public void TheDirectionPad_SteersAsPartOfTheGamepad_AndTheStrongerOfItAndTheStickWins()
+    {
+        var joystick = MakeJoystick();
+        Input.SetKey(InputKey.PadUp, true);
+        Input.SetKey(InputKey.PadLeft, true);
+        Near(new Vector2(-MathF.Sqrt(0.5f), MathF.Sqrt(0.5f)), joystick.Axes);
+
+        Input.SetKey(InputKey.PadLeft, false);
+        Input.GamepadLeftStick = new Vector2(0.4f, 0);
+        Near(new Vector2(0, 1), joystick.Axes);
+
+        joystick.UseGamepad = false;
+        Assert.Equal(Vector2.Zero, joystick.Axes);
+    }
+
+    [Fact]
     public void Gamepad_HasTheDeadZoneToo()
     {
         var joystick = MakeJoystick();

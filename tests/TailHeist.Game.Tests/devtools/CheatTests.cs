@@ -267,11 +267,14 @@ public sealed class CheatTests
         rig.M.Engine.Time.Paused = true;
         rig.M.Host.Step();
 
+        Assert.False(rig.Field.IsFocused);
         rig.Tap(InputKey.Enter);
         Assert.False(rig.M.Engine.Time.Paused);
         Assert.Equal(2, UserManager.Inst.Level);
         Assert.Same(level, rig.M.Level);
-        Assert.False(rig.Field.IsFocused);
+        // The pause screen gone, the panel has its field back: the edit goes on where it was.
+        Assert.True(rig.Field.IsFocused);
+        Assert.Equal("5", rig.Field.Text);
     }
 
     [Fact]

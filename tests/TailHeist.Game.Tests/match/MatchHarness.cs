@@ -14,7 +14,8 @@ public sealed class MatchHarness : IDisposable
     public const float Frame = HeadlessHost.DefaultFrameSeconds;
 
     /// <param name="headless">An engine that skips what only a window shows, as the program's --headless runs it.</param>
-    public MatchHarness(TestArena? arena = null, int seed = 7, int savedLevel = 1, IKeyValueStore? store = null, bool headless = false)
+    /// <param name="title">The match scene opens under the title screen, as a player at a window meets it.</param>
+    public MatchHarness(TestArena? arena = null, int seed = 7, int savedLevel = 1, IKeyValueStore? store = null, bool headless = false, bool title = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!Store.HasKey(UserManager.LevelKey)) Store.SetInt(UserManager.LevelKey, savedLevel);
@@ -22,6 +23,7 @@ public sealed class MatchHarness : IDisposable
         GameBoot.Configure(Engine, ShippedContent.Content);
         // The test arena takes the place of the ten shipped levels.
         (arena ?? new TestArena()).Register(Engine);
+        if (title) Engine.FindFirst<TitleScreen>()!.ShowsWhenTheMatchOpens = true;
         Engine.Scenes.LoadNow(GameScenes.InGame);
     }
 

@@ -37,12 +37,15 @@ public sealed class HeadlessRunnerTests : IDisposable
         engine.Scenes.LoadInBackground("Broken").AllowActivation = true;
         var output = new StringWriter();
         var error = new StringWriter();
+        var announced = 0;
+        engine.Stopping += () => announced++;
 
         var status = HeadlessRunner.Run(engine, 100, output, error);
 
         Assert.Equal(3, status);
         Assert.Equal(failingFrame, engine.Time.FrameCount); // no frame runs after the one that failed
         Assert.Equal(0, store.CommitCount);
+        Assert.Equal(0, announced); // nothing saves from a broken state
         Assert.Equal("", output.ToString());
         var message = Assert.Single(error.ToString().TrimEnd().Split(Environment.NewLine));
         Assert.Contains(logPath, message);
@@ -54,6 +57,36 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Contains($"seed {Seed}", written);
         Assert.Contains($"scene '{sceneAtFault}'", written);
         Assert.Contains("InvalidOperationException: the broad phase lost a body", written);
+    }
+
+    /// <summary>Asks the run to stop in the frame it is told.</summary>
+    private sealed class QuitAt : Component
+    {
+        public long Frame { get; set; }
+
+        protected override void OnFrame()
+        {
+            if (Engine.Time.FrameCount == Frame) Engine.AskToStop();
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(100)]
+    public void AGameThatAsksToStop_EndsTheRunAfterThatFrame_AndTheEndIsAnnouncedOnce(int? frames)
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = Seed, Log = _log, PrepareScenesInline = true });
+        engine.Scenes.Register("Arena", static _ => new SceneObject("quitter").AddComponent<QuitAt>().Frame = 5);
+        engine.Scenes.LoadNow("Arena");
+        var announced = new List<long>();
+        engine.Stopping += () => announced.Add(engine.Time.FrameCount);
+        var output = new StringWriter();
+
+        var status = HeadlessRunner.Run(engine, frames, output, new StringWriter());
+
+        Assert.Equal(0, status);
+        Assert.Equal([5L], announced);
+        Assert.Contains("Ran 5 frames", output.ToString());
     }
 
     [Fact]

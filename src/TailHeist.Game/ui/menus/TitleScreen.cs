@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Numerics;
+using TailHeist.Engine;
+
+namespace TailHeist.Game;
+
+/// <summary>
+/// The title screen over the arena. It opens with the match scene (when the program asks for it with
+/// <see cref="ShowsWhenTheMatchOpens"/>; the bot and headless runs go straight into play) and holds
+/// game time, so the match controller builds the saved level behind it as it always does and the
+/// level waits, its rivals still coming in, until "Play" lets it go on. The pause menu's "Back to title"
+/// brings it back over the same saved level built afresh. "Daily arena", "Records" and "Settings" show
+/// when the game has wired what they open; "Quit" saves the profile and asks the run to stop.
+/// </summary>
+public sealed class TitleScreen : Component
+{
+    public const string ObjectName = "[Title]";
+
+    /// <summary>Over the match's screens, under the sponsor's card and the pause screen; the screens opened from here sort above it.</summary>
+    public const int SortOrder = 8000;
+
+    public const string PlayName = "Play";
+    public const string DailyName = "Daily arena";
+    public const string RecordsName = "Records";
+    public const string SettingsName = "Settings";
+    public const string QuitName = "Quit";
+
+    private const float Gap = 12f;
+    private static readonly Vector2 SmallButton = new(230, 52);
+    private static readonly Vector2 PlayButton = new(2 * 230 + Gap, 62);
+    private static readonly Rgba Backing = Looks.Ink.WithAlpha(0.72f);
+
+    private SceneObject? _screen;
+    private UiButton? _play;
+    private UiButton? _daily;
+    private UiButton? _records;
+    private UiButton? _settings;
+    private SceneObject? _firstRow;
+    private Action<Scene>? _sceneOpened;
+
+    /// <summary>The title opens each time the match scene does; off until the program asks for it.</summary>
+    public bool ShowsWhenTheMatchOpens { get; set; }
+
+    /// <summary>Starts the daily arena once the title has gone and game time runs again; no button while unset.</summary>
+    public Action? PlayDaily { get; set; }
+
+    /// <summary>Opens the records over the title; no button while unset.</summary>
+    public Action? OpenRecords { get; set; }
+
+    /// <summary>Opens the settings over the title; no button while unset.</summary>
+    public Action? OpenSettings { get; set; }
+
+    public bool IsShown => _screen is { ActiveSelf: true };
+
+    /// <summary>Makes the title screen, hidden, on an object that survives scene loads.</summary>
+    public static TitleScreen Install(GameEngine engine)
+    {
+        var holder = new SceneObject(ObjectName);
+        engine.Scenes.KeepAcrossLoads(holder);
+        return holder.AddComponent<TitleScreen>();
+    }
+
+    /// <summary>Puts the title up and holds game time.</summary>
+    public void Show()
+    {
+        Engine.Time.Paused = true;
+        Refresh();
+        if (!IsShown) _screen!.SetActive(true);
+    }
+
+    /// <summary>Leaves the level being played for the title, over the saved level built afresh; the profile keeps what it had.</summary>
+    public void ShowOverNewLevel()
+    {
+        LevelExit.Rebuild(Engine);
+        Show();
+    }
+
+    protected override void OnCreated()
+    {
+        var canvas = UiBuilder.Canvas("Title Canvas", SortOrder);
+        _screen = canvas.Owner;
+        _screen.SetParent(Owner);
+        TitleScreenLayout.Heading(_screen);
+
+        // Play across the top, the other four two by two beneath it, on a smoky backing that fits them.
+        var menu = UiBuilder.Stack(_screen, "Menu", new Vector2(0.5f), new Vector2(0, -44), PlayButton.X + 2 * 20f, spacing: Gap);
+        menu.Owner.Get<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        menu.Padding = new UiInsets(20, 20, 20, 20);
+        var backing = menu.Owner.AddComponent<UiImage>();
+        backing.Color = Backing;
+        backing.Shape = UiShape.RoundedBox;
+        backing.CornerRadius = 30f;
+        _play = MenuButtons.Make(menu.Owner, PlayName, "Play", PlayButton, main: true, Play);
+        _firstRow = Row(menu.Owner, "Row 1");
+        _daily = MenuButtons.Make(_firstRow, DailyName, "Daily arena", SmallButton, main: false, Daily);
+        _records = MenuButtons.Make(_firstRow, RecordsName, "Records", SmallButton, main: false, () => OpenRecords?.Invoke());
+        var secondRow = Row(menu.Owner, "Row 2");
+        _settings = MenuButtons.Make(secondRow, SettingsName, "Settings", SmallButton, main: false, () => OpenSettings?.Invoke());
+        MenuButtons.Make(secondRow, QuitName, "Quit", SmallButton, main: false, Quit);
+        TitleScreenLayout.Hint(_screen);
+
+        // Escape does nothing here: it never quits the game.
+        var screen = _screen.AddComponent<UiScreen>();
+        screen.DefaultButton = _play;
+        screen.StartButton = _play;
+        _screen.SetActive(false);
+
+        _sceneOpened = SceneOpened;
+        Engine.Scenes.Activated += _sceneOpened;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (_sceneOpened != null) Engine.Scenes.Activated -= _sceneOpened;
+    }
+
+    private static SceneObject Row(SceneObject menu, string name) =>
+        UiBuilder.Stack(menu, name, new Vector2(0.5f), Vector2.Zero, SmallButton.Y, StackDirection.Horizontal, Gap).Owner;
+
+    private void SceneOpened(Scene scene)
+    {
+        if (ShowsWhenTheMatchOpens && scene.Name == GameScenes.InGame) Show();
+    }
+
+    private void Hide()
+    {
+        if (IsShown) _screen!.SetActive(false);
+        Engine.Time.Paused = false;
+    }
+
+    /// <summary>Lets the level behind the title go on, as "Play" does.</summary>
+    public void Play() => Hide();
+
+    private void Daily()
+    {
+        Hide();
+        PlayDaily?.Invoke();
+    }
+
+    private void Quit()
+    {
+        if (UserManager.IsValid() && UserManager.Inst.isLoaded) UserManager.Inst.OnSave();
+        Engine.AskToStop();
+    }
+
+    private void Refresh()
+    {
+        _daily!.Owner.SetActive(PlayDaily != null);
+        _records!.Owner.SetActive(OpenRecords != null);
+        _firstRow!.SetActive(PlayDaily != null || OpenRecords != null);
+        _settings!.Owner.SetActive(OpenSettings != null);
+        var level = UserManager.IsValid() && UserManager.Inst.isLoaded ? UserManager.Inst.Level : 0;
+        MenuButtons.LabelOf(_play!).Text = level > 0 ? string.Create(CultureInfo.InvariantCulture, $"Play level {level}") : "Play";
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using TailHeist.Engine;
+
+namespace TailHeist.Game;
+
+/// <summary>The title screen's words, as the loading screen writes them: the name in white with its ink outline and shadow, the tagline, and how to work the menu.</summary>
+internal static class TitleScreenLayout
+{
+    public const string Tagline = "Steal the tails. Keep your own.";
+    public const string HowTo = "Arrow keys or d-pad to choose  ·  Enter or A to press";
+
+    public static void Heading(SceneObject screen)
+    {
+        var title = UiBuilder.Text(screen, "Title", new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(1000, 160), "TailHeist", 128f);
+        title.Bold = true;
+        title.OutlineWidth = 7f;
+        title.OutlineColor = Looks.Ink;
+        title.ShadowOffset = new Vector2(0, -7);
+        title.ShadowColor = Looks.Ink.WithAlpha(0.3f);
+        var tagline = UiBuilder.Text(screen, "Tagline", new Vector2(0.5f, 1f), new Vector2(0, -182), new Vector2(1000, 46), Tagline, 34f);
+        tagline.Bold = true;
+        tagline.OutlineWidth = 3f;
+        tagline.OutlineColor = Looks.Ink;
+    }
+
+    public static void Hint(SceneObject screen)
+    {
+        var hint = UiBuilder.Text(screen, "How To", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(1100, 36), HowTo, 24f);
+        hint.OutlineWidth = 2f;
+        hint.OutlineColor = Looks.Ink;
+    }
+}

@@ -1,0 +1,176 @@
+using TailHeist.Engine;
+using TailHeist.Game.Tests.Match;
+
+namespace TailHeist.Game.Tests.UI;
+
+/// <summary>The title screen the match scene opens under, and what each of its buttons does.</summary>
+public sealed class TitleScreenTests : IDisposable
+{
+    private readonly MatchHarness _m;
+    private readonly MemoryKeyValueStore _store = new();
+
+    public TitleScreenTests()
+    {
+        _m = new MatchHarness(savedLevel: 3, store: _store, title: true);
+        Title = _m.Engine.FindFirst<TitleScreen>()!;
+    }
+
+    public void Dispose() => _m.Dispose();
+
+    private TitleScreen Title { get; }
+    private InputState Input => InputSystem.Of(_m.Engine).State;
+    private UiSystem Ui => UiSystem.Of(_m.Engine);
+    private UiButton Button(string name) => Title.Owner.FindDescendant(name)!.Get<UiButton>()!;
+    private string FocusedName => Ui.Focused?.Owner.Name ?? "nothing";
+
+    private void Tap(InputKey key)
+    {
+        Input.SetKey(key, true);
+        _m.Host.Step();
+        Input.SetKey(key, false);
+        _m.Host.Step();
+    }
+
+    [Fact]
+    public void TheMatchOpensUnderTheTitle_WithTheSavedLevelBuiltAndWaiting()
+    {
+        _m.Host.Step(30);
+
+        Assert.True(Title.IsShown);
+        Assert.True(_m.Engine.Time.Paused);
+        Assert.False(_m.Engine.FindFirst<PauseMenu>()!.IsShown);
+        Assert.NotNull(_m.Match.Level);
+        Assert.Equal(GameManager.eState.None, _m.Match.state);
+        Assert.Null(UIStartCount.Inst);
+        Assert.Equal(0, _m.Now);
+        Assert.Same(Button(TitleScreen.PlayName), Ui.Focused);
+        Assert.Equal("Play level 3", Title.Owner.FindDescendant(TitleScreen.PlayName)!.FindChild("Text")!.Get<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void Play_LetsTheLevelBuiltBehindTheTitleGoOn_InTheFrameOfTheKey()
+    {
+        _m.Host.Step(5);
+        var level = _m.Level;
+
+        Input.SetKey(InputKey.Enter, true);
+        _m.Host.Step();
+        Assert.False(Title.IsShown);
+        Assert.False(_m.Engine.Time.Paused);
+        Input.SetKey(InputKey.Enter, false);
+
+        _m.StartMatch();
+        Assert.Same(level, _m.Level);
+        Assert.Equal(3, UserManager.Inst.Level);
+    }
+
+    [Theory]
+    [InlineData(InputKey.Escape, true)]
+    [InlineData(InputKey.PadStart, false)]
+    public void EscapeLeavesTheTitleUp_StartPlays(InputKey key, bool stillUp)
+    {
+        _m.Host.Step(5);
+
+        Tap(key);
+
+        Assert.Equal(stillUp, Title.IsShown);
+        Assert.Equal(stillUp, _m.Engine.Time.Paused);
+        Assert.False(_m.Engine.FindFirst<PauseMenu>()!.IsShown);
+        Assert.False(_m.Engine.StopAsked);
+    }
+
+    [Fact]
+    public void AWindowLosingFocusUnderTheTitle_BringsNoPauseScreen_AndPlayStillPlays()
+    {
+        _m.Host.Step(5);
+        _m.Engine.Time.Paused = true;
+        _m.Host.Step(5);
+        Assert.False(_m.Engine.FindFirst<PauseMenu>()!.IsShown);
+
+        Tap(InputKey.Enter);
+        Assert.False(_m.Engine.Time.Paused);
+        _m.StartMatch();
+    }
+
+    [Fact]
+    public void Quit_SavesTheProfile_AndAsksTheRunToStop()
+    {
+        _m.Host.Step(5);
+        UserManager.Inst.AvailableHaptic = !UserManager.Inst.AvailableHaptic;
+        var commits = _store.CommitCount;
+
+        Tap(InputKey.Down);
+        Assert.Equal(TitleScreen.QuitName, FocusedName);
+        Tap(InputKey.Enter);
+
+        Assert.True(_m.Engine.StopAsked);
+        Assert.False(UserManager.Inst.isChanged);
+        Assert.Equal(commits + 1, _store.CommitCount);
+    }
+
+    public static TheoryData<bool, string, InputKey, string> Moves => new()
+    {
+        // with the hooks wired (all five buttons) or not (Play and Quit), from, key, to
+        { true, TitleScreen.PlayName, InputKey.Down, TitleScreen.DailyName },
+        { true, TitleScreen.DailyName, InputKey.Right, TitleScreen.RecordsName },
+        { true, TitleScreen.RecordsName, InputKey.Down, TitleScreen.QuitName },
+        { true, TitleScreen.QuitName, InputKey.Left, TitleScreen.SettingsName },
+        { true, TitleScreen.SettingsName, InputKey.Up, TitleScreen.DailyName },
+        { true, TitleScreen.RecordsName, InputKey.Up, TitleScreen.PlayName },
+        { true, TitleScreen.SettingsName, InputKey.Down, TitleScreen.PlayName },
+        { false, TitleScreen.PlayName, InputKey.Down, TitleScreen.QuitName },
+        { false, TitleScreen.QuitName, InputKey.Down, TitleScreen.PlayName },
+        { false, TitleScreen.QuitName, InputKey.Right, TitleScreen.QuitName },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void TheArrowsMoveBetweenTheButtonsShown(bool wired, string from, InputKey key, string to)
+    {
+        if (wired) Wire(new List<string>());
+        Title.Show();
+        _m.Host.Step();
+        Ui.Focus(Button(from));
+        _m.Host.Step();
+
+        Tap(key);
+
+        Assert.Equal(to, FocusedName);
+    }
+
+    private void Wire(List<string> heard)
+    {
+        Title.PlayDaily = () => heard.Add($"daily, paused {_m.Engine.Time.Paused}, title up {Title.IsShown}");
+        Title.OpenRecords = () => heard.Add($"records, title up {Title.IsShown}");
+        Title.OpenSettings = () => heard.Add($"settings, title up {Title.IsShown}");
+    }
+
+    [Fact]
+    public void TheButtonsOfWhatIsNotWired_AreNotShown()
+    {
+        _m.Host.Step();
+
+        Assert.False(Button(TitleScreen.DailyName).IsActiveAndEnabled);
+        Assert.False(Button(TitleScreen.RecordsName).IsActiveAndEnabled);
+        Assert.False(Button(TitleScreen.SettingsName).IsActiveAndEnabled);
+        Assert.True(Button(TitleScreen.QuitName).IsActiveAndEnabled);
+    }
+
+    [Theory]
+    [InlineData(TitleScreen.DailyName, "daily, paused False, title up False")]
+    [InlineData(TitleScreen.RecordsName, "records, title up True")]
+    [InlineData(TitleScreen.SettingsName, "settings, title up True")]
+    public void TheWiredButtons_CallWhatTheGameGaveThem(string button, string heard)
+    {
+        var calls = new List<string>();
+        Wire(calls);
+        Title.Show();
+        _m.Host.Step();
+
+        Ui.Focus(Button(button));
+        _m.Host.Step();
+        Tap(InputKey.Enter);
+
+        Assert.Equal([heard], calls);
+    }
+}
