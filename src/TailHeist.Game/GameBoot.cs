@@ -28,7 +28,15 @@ public static class GameBoot
         GameSounds.Register(engine);
         MatchTemplates.Register(engine, content, levelFile);
         PauseMenu.Install(engine);
-        TitleScreen.Install(engine);
+        var title = TitleScreen.Install(engine);
+        // The title's Daily arena: today's arena becomes every level, and the level behind the title
+        // is built again as that arena.
+        title.PlayDaily = () =>
+        {
+            DailyArena.Play(engine, content, DailyArena.Today);
+            if (GameManager.IsValid()) GameManager.Inst.OnLevelup(false);
+        };
+        title.OpenRecords = static () => UIRecords.OnCreate();
         // A run that ends in order (the window closed, Quit) keeps what the profile has not saved yet.
         engine.Stopping += static () =>
         {

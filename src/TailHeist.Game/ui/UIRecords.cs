@@ -13,8 +13,8 @@ public sealed class UIRecords : ZeltUIBase<UIRecords>
 {
     public const string TemplatePath = "Prefabs/UI/Records";
 
-    /// <summary>Opened on a canvas of its own, it draws over the match's canvas and under the pause screen.</summary>
-    public const int SortOrder = 5_000;
+    /// <summary>Opened on a canvas of its own, it draws over the match and the title screen and under the pause screen.</summary>
+    public const int SortOrder = 8_500;
 
     public const int DaysShown = 7;
 

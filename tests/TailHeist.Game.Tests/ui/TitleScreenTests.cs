@@ -1,3 +1,4 @@
+using TailHeist.Game.Content;
 using TailHeist.Engine;
 using TailHeist.Game.Tests.Match;
 
@@ -128,6 +129,7 @@ public sealed class TitleScreenTests : IDisposable
     public void TheArrowsMoveBetweenTheButtonsShown(bool wired, string from, InputKey key, string to)
     {
         if (wired) Wire(new List<string>());
+        else Unwire();
         Title.Show();
         _m.Host.Step();
         Ui.Focus(Button(from));
@@ -145,15 +147,46 @@ public sealed class TitleScreenTests : IDisposable
         Title.OpenSettings = () => heard.Add($"settings, title up {Title.IsShown}");
     }
 
+    private void Unwire()
+    {
+        Title.PlayDaily = null;
+        Title.OpenRecords = null;
+        Title.OpenSettings = null;
+    }
+
     [Fact]
     public void TheButtonsOfWhatIsNotWired_AreNotShown()
     {
+        Unwire();
+        Title.Show();
         _m.Host.Step();
 
         Assert.False(Button(TitleScreen.DailyName).IsActiveAndEnabled);
         Assert.False(Button(TitleScreen.RecordsName).IsActiveAndEnabled);
         Assert.False(Button(TitleScreen.SettingsName).IsActiveAndEnabled);
         Assert.True(Button(TitleScreen.QuitName).IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void TheGame_WiresTheDailyArenaAndTheRecords()
+    {
+        Title.Show();
+        _m.Host.Step();
+        Assert.True(Button(TitleScreen.DailyName).IsActiveAndEnabled);
+        Assert.True(Button(TitleScreen.RecordsName).IsActiveAndEnabled);
+
+        Ui.Focus(Button(TitleScreen.RecordsName));
+        _m.Host.Step();
+        Tap(InputKey.Enter);
+        Assert.NotNull(UIRecords.Inst);
+        Tap(InputKey.Escape);
+        _m.Host.Step();
+
+        Ui.Focus(Button(TitleScreen.DailyName));
+        _m.Host.Step();
+        Tap(InputKey.Enter);
+        _m.Host.Step(2);
+        Assert.Equal(DailyArena.Generate(DailyArena.Today).Name, _m.Match.Level!.Data!.Name);
     }
 
     [Theory]
