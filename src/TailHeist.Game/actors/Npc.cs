@@ -104,6 +104,7 @@ public sealed class Npc : People
         if (rigid != null) rigid.IsKinematic = true;
         var match = GameManager.Inst;
         match.npcCnt--;
+        Owner.Get<Target>()?.indicator?.Owner.SetActive(false);
         HaltAgent();
         StopRoutine(moveNpc);
         match.Report(new MatchEvent(MatchEventKind.ActorDied, this, Where: Owner.Position));

@@ -6,8 +6,9 @@ namespace TailHeist.Game;
 
 /// <summary>
 /// The match scene: the main camera with its blur and widget cameras stacked on it and the blending
-/// brain, the follow camera "CM vcam", the "Canvas" with its layers "HUD", "Popup" and "Joystick", and
-/// last the themes holder, which brings up the profile, the UI manager and the match controller.
+/// brain, the follow camera "CM vcam", the "Canvas" with its layers "HUD", "Joystick", the off-screen
+/// markers and "Popup", and last the themes holder, which brings up the profile, the UI manager and the
+/// match controller.
 /// </summary>
 public sealed class InGameScene(CameraTuning lens) : SceneSetup
 {
@@ -43,6 +44,7 @@ public sealed class InGameScene(CameraTuning lens) : SceneSetup
         var hud = UiBuilder.Fill(canvas.Owner, UiManager.HudName).Owner;
         UiBuilder.Fill(hud, HudCountDown.LayerName);
         UiBuilder.Fill(canvas.Owner, UiManager.JoystickName);
+        MarkerTemplates.BuildLayer(canvas.Owner, hud);
         UiBuilder.Fill(canvas.Owner, UiManager.PopupName);
 
         var init = new SceneObject("InGameInit").AddComponent<InGameInit>();
