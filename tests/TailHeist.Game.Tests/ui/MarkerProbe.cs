@@ -11,9 +11,10 @@ namespace TailHeist.Game.Tests.Ui;
 /// </summary>
 public sealed class MarkerProbe : IDisposable
 {
-    public MarkerProbe(int width = 1280, int height = 720, TestArena? arena = null)
+    public MarkerProbe(int width = 1280, int height = 720)
     {
-        Match = new MatchHarness(arena);
+        // No tail box falls into the pictures.
+        Match = new MatchHarness(new TestArena { ShowTailBox = false });
         Engine.Screen.Set(width, height);
         Match.StartMatch();
         foreach (var rival in Match.Rivals) Hold(rival, rival.Owner.Position);
@@ -53,6 +54,20 @@ public sealed class MarkerProbe : IDisposable
     }
 
     public static Indicator? MarkerOf(Npc rival) => rival.Owner.Get<Target>()!.indicator;
+
+    /// <summary>The rival's arrow, which must be showing.</summary>
+    public static Indicator ArrowOf(Npc rival)
+    {
+        var marker = MarkerOf(rival);
+        Assert.True(marker is { indicatorType: IndicatorType.ARROW } && marker.Owner.IsActiveInTree, $"{rival.Name} shows no arrow");
+        return marker!;
+    }
+
+    /// <summary>The canvas units to pixels of the match's canvas.</summary>
+    public float Scale => Overlay.Owner.Get<UiRect>()!.Canvas!.ScaleFactor;
+
+    /// <summary>The screen's centre from the bottom-left.</summary>
+    public Vector2 Centre => new(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f);
 
     /// <summary>Where a marker's centre is on the screen, from the bottom-left corner.</summary>
     public Vector2 PlaceOf(Indicator marker)

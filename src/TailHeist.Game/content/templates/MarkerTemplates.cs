@@ -5,7 +5,7 @@ namespace TailHeist.Game.Content;
 
 /// <summary>
 /// The marker overlay's pieces: the box and arrow markers and the layer that holds the overlay and
-/// its two pools. An arrow is a disc in the rival's colour with a white rim and a white tip on the
+/// its two pools; and the floating labels that face the camera. An arrow is a disc in the rival's colour with a white rim and a white tip on the
 /// side it points to; it reads the distance in metres, or, on a white badge, the rival's no-tails
 /// seconds in red.
 /// </summary>
@@ -54,6 +54,26 @@ public static class MarkerTemplates
         overlay.markerReach = Reach;
         overlay.markerSpacing = Disc + 12;
         return overlay;
+    }
+
+    /// <summary>
+    /// A label <paramref name="height"/> above <paramref name="parent"/>'s origin on a world-space
+    /// canvas (100 canvas units to the metre) that keeps facing the camera.
+    /// </summary>
+    public static SceneObject FloatingLabel(SceneObject parent, string text, float height)
+    {
+        var label = new SceneObject("Label") { LocalScale = new Vector3(0.01f) };
+        label.SetParent(parent, keepWorldPlacement: false);
+        label.LocalPosition = new Vector3(0, height, 0);
+        var canvas = label.AddComponent<UiCanvas>();
+        canvas.Mode = CanvasMode.WorldSpace;
+        canvas.Rect.Size = new Vector2(170, 64);
+        label.AddComponent<UIBillboard>();
+        var plate = UiBuilder.Image(label, "Plate", new Vector2(0.5f), Vector2.Zero, new Vector2(170, 64), Looks.Ink.WithAlpha(0.8f), UiShape.RoundedBox);
+        plate.CornerRadius = 32f;
+        var words = UiBuilder.Text(label, "Text", new Vector2(0.5f), new Vector2(0, 2), new Vector2(170, 64), text, 40f, Rgba.FromHex(0xFFD166));
+        words.Bold = true;
+        return label;
     }
 
     private static SceneObject Root(string name, IndicatorType type)
