@@ -43,10 +43,14 @@ public static class MarkerTemplates
     {
         var engine = canvas.Engine;
         var layer = UiBuilder.Fill(canvas, LayerName).Owner;
+        // A marker of each kind for every rival a level may have, made before play, so that no
+        // marker is made while a level runs.
         var boxes = UiBuilder.Fill(layer, "Boxes").Owner.AddComponent<BoxObjectPool>();
         boxes.pooledObject = engine.Templates.Find(BoxPath);
+        boxes.pooledAmount = LevelReader.MaxRivals;
         var arrows = UiBuilder.Fill(layer, "Arrows").Owner.AddComponent<ArrowObjectPool>();
         arrows.pooledObject = engine.Templates.Find(ArrowPath);
+        arrows.pooledAmount = LevelReader.MaxRivals;
         var overlay = layer.AddComponent<MarkerOverlay>();
         overlay.screenBoundOffset = BoundOffset;
         overlay.keepClearOf = hud;
