@@ -86,8 +86,9 @@ public sealed class IndicatorPoolTests
         for (var n = 1; n <= 12; n++) Round(n);
 
         Assert.Equal(warm, Count(layer));
-        Assert.True(ArrowObjectPool.current!.pooledObjects.Count <= 2);
-        Assert.True(BoxObjectPool.current!.pooledObjects.Count <= 2);
+        // The match's pools make all their markers before play and never need another.
+        Assert.Equal(ArrowObjectPool.current!.pooledAmount, ArrowObjectPool.current.pooledObjects.Count);
+        Assert.Equal(BoxObjectPool.current!.pooledAmount, BoxObjectPool.current.pooledObjects.Count);
     }
 
     [Fact]
