@@ -53,5 +53,6 @@ public static class GameBoot
         engine.AddSystem(new InputSystem());
         engine.AddSystem(new AudioSystem());
         engine.AddSystem(new UiSystem());
+        engine.AddSystem(new MarkerPlacement());
     }
 }

@@ -4,19 +4,19 @@ using TailHeist.Engine;
 namespace TailHeist.Game;
 
 /// <summary>
-/// Points out the targets (the rivals) that are off screen: every frame, after all frame steps, each
-/// registered target off screen gets an arrow on the edge of a rectangle around the screen's centre,
-/// where the line from the centre towards it leaves the rectangle, turned along that line and tinted
-/// in the target's colour; one on screen gets a transparent box. Dead targets are skipped. The
-/// markers come from the two pools, <see cref="BoxObjectPool"/> and <see cref="ArrowObjectPool"/>.
+/// Points out the targets (the rivals) that are off screen. Every frame, after all frame steps and
+/// once the camera is placed for the frame (<see cref="MarkerPlacement"/>), each registered target
+/// off screen gets an arrow on the edge of a rectangle around the screen's centre, where the line
+/// from the centre towards it leaves the rectangle, turned along that line and tinted in the
+/// target's colour; one on screen gets a transparent box. Dead targets are skipped. The markers come
+/// from the two pools, <see cref="BoxObjectPool"/> and <see cref="ArrowObjectPool"/>.
 /// </summary>
 /// <remarks>
 /// Targets register themselves through <see cref="TargetStateChanged"/> when they are switched on and
 /// leave when they are switched off. Arrows keep clear of the HUD (<see cref="keepClearOf"/>, and a
 /// band of <see cref="topBand"/> along the top) and of each other, pulled in towards the centre along
-/// their line. The
-/// rectangle follows the screen's size, which the window host may change at any frame. A headless
-/// engine draws nothing, so nothing is placed there: no rule reads a marker. Main thread only.
+/// their line. The rectangle follows the screen's size, which the window host may change at any
+/// frame. Main thread only.
 /// </remarks>
 public sealed class MarkerOverlay : Component
 {
@@ -26,6 +26,7 @@ public sealed class MarkerOverlay : Component
     private readonly ArrowClearance _clearance = new();
     private Action<Target, bool>? _handler;
     private UiCanvas? _canvas;
+    private MarkerPlacement? _placement;
 
     /// <summary>Share of the half screen that the arrows may use.</summary>
     public float screenBoundOffset = 0.9f;
@@ -102,19 +103,18 @@ public sealed class MarkerOverlay : Component
 
     protected override void OnCreated()
     {
+        _placement = Engine.RequireSystem<MarkerPlacement>(this);
         mainCamera = CameraSystem.MainOf(Engine);
         Measure();
         _handler = HandleTargetStateChanged;
         TargetStateChanged += _handler;
     }
 
-    protected override void OnRemoved() => TargetStateChanged -= _handler;
+    protected override void OnSwitchedOn() => _placement?.Add(this);
 
-    protected override void OnLateFrame()
-    {
-        if (Engine.IsHeadless) return;
-        DrawIndicators();
-    }
+    protected override void OnSwitchedOff() => _placement?.Remove(this);
+
+    protected override void OnRemoved() => TargetStateChanged -= _handler;
 
     private void Measure()
     {
@@ -123,7 +123,8 @@ public sealed class MarkerOverlay : Component
         screenBounds = screenCentre * screenBoundOffset;
     }
 
-    private void DrawIndicators()
+    /// <summary>Places the markers of every registered target for this frame.</summary>
+    internal void DrawIndicators()
     {
         mainCamera ??= CameraSystem.MainOf(Engine);
         if (mainCamera == null) return;
