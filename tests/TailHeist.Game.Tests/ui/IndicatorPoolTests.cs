@@ -9,27 +9,11 @@ public sealed class IndicatorPoolTests
 {
     private static Vector2 Above(MarkerProbe probe, float dx) => new(probe.Centre.X + dx, probe.Engine.Screen.Height + 150);
 
-    /// <summary>
-    /// A new arrow pool that takes over from the scene's once both rivals are in view (and so hold
-    /// none of the old arrows), started up with its one marker.
-    /// </summary>
-    private static ArrowObjectPool FreshArrowPool(MarkerProbe probe, bool willGrow = true)
-    {
-        probe.ShowAt(probe.Rival, probe.Centre + new Vector2(-200, 0));
-        var holder = UiBuilder.Fill(probe.Overlay.Owner, "Fresh Arrows").Owner;
-        var pool = holder.AddComponent<ArrowObjectPool>();
-        pool.pooledObject = probe.Engine.Templates.Find(MarkerTemplates.ArrowPath);
-        pool.willGrow = willGrow;
-        probe.Match.Host.Step();
-        Assert.Same(pool, ArrowObjectPool.current);
-        return pool;
-    }
-
     [Fact]
     public void ASecondArrowAtOnceGrowsThePoolByOne_AndAMarkerSwitchedOffIsReusedBeforeANewOne()
     {
         using var probe = new MarkerProbe();
-        var pool = FreshArrowPool(probe);
+        var pool = probe.FreshArrowPool();
         Assert.Equal(1, pool.pooledAmount);
         Assert.Single(pool.pooledObjects);
 
@@ -53,7 +37,7 @@ public sealed class IndicatorPoolTests
     public void APoolThatMayNotGrow_LeavesTheTargetWithoutAMarker_WhenAllAreInUse()
     {
         using var probe = new MarkerProbe();
-        var pool = FreshArrowPool(probe, willGrow: false);
+        var pool = probe.FreshArrowPool(willGrow: false);
 
         probe.ShowAt(probe.Rival, Above(probe, -300));
         probe.ShowAt(probe.Other, Above(probe, 300));

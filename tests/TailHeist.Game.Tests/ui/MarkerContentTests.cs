@@ -78,6 +78,26 @@ public sealed class MarkerContentTests
     }
 
     [Fact]
+    public void ADeadRivalsOldArrow_ServingAnotherRivalNow_StaysOnWhenTheDeadOneLeaves()
+    {
+        using var probe = new MarkerProbe();
+        var pool = probe.FreshArrowPool();
+        var above = new Vector2(probe.Centre.X, probe.Engine.Screen.Height + 150);
+        probe.ShowAt(probe.Rival, above - new Vector2(300, 0));
+        var arrow = MarkerProbe.ArrowOf(probe.Rival);
+        Assert.Same(pool.pooledObjects[0], arrow);
+
+        probe.Rival.state = People.eState.Die;
+        probe.ShowAt(probe.Other, above + new Vector2(300, 0));
+        Assert.Same(arrow, MarkerProbe.ArrowOf(probe.Other));
+
+        probe.Rival.Owner.Destroy();
+        probe.Match.Host.Step(2);
+
+        Assert.Same(arrow, MarkerProbe.ArrowOf(probe.Other));
+    }
+
+    [Fact]
     public void TheRivalsOfALevelLeaveTheOverlayWithTheLevel_AndTheNewOnesJoinIt()
     {
         using var probe = new MarkerProbe();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.Content;
 using TailHeist.Game.Tests.Match;
 
 namespace TailHeist.Game.Tests.Ui;
@@ -74,6 +75,22 @@ public sealed class MarkerProbe : IDisposable
     {
         Assert.True(marker.Owner.Get<UiRect>()!.TryGetLocalToScreen(out var toScreen));
         return Engine.Screen.FromBottomLeft(Vector2.Transform(Vector2.Zero, toScreen));
+    }
+
+    /// <summary>
+    /// A new arrow pool that takes over from the scene's once both rivals are in view (and so hold
+    /// none of the old arrows), started up with its one marker.
+    /// </summary>
+    public ArrowObjectPool FreshArrowPool(bool willGrow = true)
+    {
+        ShowAt(Rival, Centre + new Vector2(-200, 0));
+        var holder = UiBuilder.Fill(Overlay.Owner, "Fresh Arrows").Owner;
+        var pool = holder.AddComponent<ArrowObjectPool>();
+        pool.pooledObject = Engine.Templates.Find(MarkerTemplates.ArrowPath);
+        pool.willGrow = willGrow;
+        Match.Host.Step();
+        Assert.Same(pool, ArrowObjectPool.current);
+        return pool;
     }
 
     public void Dispose() => Match.Dispose();
