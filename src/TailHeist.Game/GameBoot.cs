@@ -72,5 +72,6 @@ public static class GameBoot
         engine.AddSystem(new AnalyticsClient());
         engine.AddSystem(new VibrationSystem());
         engine.AddSystem(new SocialClient());
+        engine.AddSystem(new MarkerPlacement());
     }
 }

@@ -104,9 +104,20 @@ public sealed class Npc : People
         if (rigid != null) rigid.IsKinematic = true;
         var match = GameManager.Inst;
         match.npcCnt--;
+        HideMarker();
         HaltAgent();
         StopRoutine(moveNpc);
         match.Report(new MatchEvent(MatchEventKind.ActorDied, this, Where: Owner.Position));
+    }
+
+    // The marker goes back to its pool, and the slot lets go of it: once another rival has it, this
+    // one's leaving at the level's end must not switch it off.
+    private void HideMarker()
+    {
+        var target = Owner.Get<Target>();
+        if (target == null) return;
+        target.indicator?.Owner.SetActive(false);
+        target.indicator = null;
     }
 
     /// <summary>Chooses the next destination 5 to 10 units away near the navigation grid and sets off for it.</summary>

@@ -8,11 +8,11 @@ namespace TailHeist.Game;
 /// <summary>
 /// The match scene: the main camera with its blur and widget cameras stacked on it and the blending
 /// brain, the follow camera "CM vcam", the "Canvas" with its layers "HUD" (with "Level" and "CountDown"
-/// under it), "Joystick" and "Popup", then the themes holder, which brings up the profile, the UI
-/// manager and the match controller, and last what puts the level HUD up as play begins.
-/// Its background preparation bakes the walkable surface of every level of <paramref name="levels"/>
-/// from the level data, so that no level's first start stalls a frame on the bake; the match
-/// controller gets them as the scene is built.
+/// under it), "Joystick", the off-screen markers and "Popup", then the themes holder, which brings up
+/// the profile, the UI manager and the match controller, and last what puts the level HUD up as play
+/// begins. Its background preparation bakes the walkable surface of every level of
+/// <paramref name="levels"/> from the level data, so that no level's first start stalls a frame on
+/// the bake; the match controller gets them as the scene is built.
 /// </summary>
 public sealed class InGameScene(CameraTuning lens, IReadOnlyList<LevelData> levels) : SceneSetup
 {
@@ -64,6 +64,7 @@ public sealed class InGameScene(CameraTuning lens, IReadOnlyList<LevelData> leve
         UiBuilder.Fill(hud, HudLevel.LayerName);
         UiBuilder.Fill(hud, HudCountDown.LayerName);
         UiBuilder.Fill(canvas.Owner, UiManager.JoystickName);
+        MarkerTemplates.BuildLayer(canvas.Owner, hud);
         UiBuilder.Fill(canvas.Owner, UiManager.PopupName);
 
         var init = new SceneObject("InGameInit").AddComponent<InGameInit>();

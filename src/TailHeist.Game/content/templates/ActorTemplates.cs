@@ -77,6 +77,8 @@ public static class ActorTemplates
         agent.Radius = looks.Rival.Radius;
         var npc = root.AddComponent<Npc>();
         Common(root, npc, look, looks.TailSpacing);
+        // Its off-screen arrow wears its fur colour, so each arrow tells which rival it points to.
+        root.AddComponent<Target>().SetUp(look.Fur);
         return root;
     }
 

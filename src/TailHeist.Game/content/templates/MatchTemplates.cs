@@ -40,6 +40,7 @@ public static class MatchTemplates
         PropTemplates.Register(engine);
         PickupTemplates.Register(engine, tail);
         ScreenTemplates.Register(engine);
+        MarkerTemplates.Register(engine);
         FeedbackTemplates.Register(engine);
     }
 

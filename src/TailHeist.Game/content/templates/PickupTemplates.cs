@@ -10,6 +10,10 @@ public static class PickupTemplates
     public const string BreakPath = "Prefabs/Fx/TailBoxBreak";
     public const float BoxSize = 1.3f;
 
+    /// <summary>What the box's floating label asks of the player, and how high above the box's centre it floats.</summary>
+    public const string PushLabel = "PUSH!";
+    public const float LabelHeight = 1.35f;
+
     private static readonly Rgba Crate = Rgba.FromHex(0xC98B4F);
     private static readonly Rgba CrateDark = Rgba.FromHex(0x8A5A2B);
     private static readonly Rgba Zone = new(1f, 0.35f, 0.25f, 0.75f);
@@ -48,6 +52,7 @@ public static class PickupTemplates
             var t = Fx.Node("Puff", stick, new Vector3(0, 0.55f, -0.55f));
             t.AddComponent<ShapeMesh>().Recipe = tail;
         }
+        MarkerTemplates.FloatingLabel(root, PushLabel, LabelHeight);
         return root;
     }
 
