@@ -56,38 +56,24 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     private bool WriteFile()
     {
-        var temp = $"{FilePath}.{Guid.NewGuid():N}.tmp";
-        var failed = "cannot be written";
-        try
+        if (AtomicFile.TryWrite(FilePath, WriteJson, out var failure))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    WriteJson(writer);
-                stream.Flush(flushToDisk: true);
-            }
-            failed = "cannot be replaced by the new profile";
-            File.Move(temp, FilePath, overwrite: true);
             CanSave = true;
             return true;
         }
-        // The JSON writer refuses a text longer than a JSON value may be with an ArgumentException.
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        CanSave = false;
+        if (!_warnedUnsaved)
         {
-            TryDelete(temp);
-            CanSave = false;
-            if (!_warnedUnsaved)
-            {
-                _warnedUnsaved = true;
-                _log.Warning($"Progress can't be saved: {FilePath} {failed} ({e.Message}). The game goes on without saving.");
-            }
-            return false;
+            _warnedUnsaved = true;
+            var failed = failure!.Stage == AtomicWriteStage.Replacing ? "cannot be replaced by the new profile" : "cannot be written";
+            _log.Warning($"Progress can't be saved: {FilePath} {failed} ({failure.Error.Message}). The game goes on without saving.");
         }
+        return false;
     }
 
-    private void WriteJson(Utf8JsonWriter writer)
+    private void WriteJson(Stream stream)
     {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
         writer.WriteNumber("version", FormatVersion);
         writer.WriteStartObject("ints");
@@ -101,7 +87,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     private void Read()
     {
-        RemoveLeftoverTemporaries();
+        AtomicFile.RemoveLeftovers(FilePath);
         if (!File.Exists(FilePath)) return;
 
         string problem;
@@ -123,7 +109,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
         Ints.Clear();
         Texts.Clear();
-        DamagedCopyPath = KeepAside(move: true);
+        DamagedCopyPath = AtomicFile.KeepAside(FilePath, move: true);
         var kept = DamagedCopyPath != null ? $" The damaged file was kept as {DamagedCopyPath}." : "";
         _log.Warning($"The saved profile {FilePath} was damaged: {problem}. Starting from the defaults.{kept}");
     }
@@ -198,72 +184,17 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
     private void ReportRepeats(List<string> repeated)
     {
-        DamagedCopyPath = KeepAside(move: false);
+        DamagedCopyPath = AtomicFile.KeepAside(FilePath, move: false);
         var kept = DamagedCopyPath != null ? $" The file as it was is kept as {DamagedCopyPath}." : "";
         var names = string.Join(", ", repeated.Distinct(StringComparer.Ordinal).Select(static n => $"\"{n}\""));
         _log.Warning($"The saved profile {FilePath} repeats {names}; the later values were read.{kept}");
     }
 
-    /// <summary>Moves (or copies) the file to a name of its own beside it; answers that name, or null if it could not be done.</summary>
-    private string? KeepAside(bool move)
-    {
-        var stamp = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        var aside = stamp;
-        for (var n = 1; File.Exists(aside); n++) aside = $"{stamp}-{n}";
-        try
-        {
-            if (move) File.Move(FilePath, aside);
-            else File.Copy(FilePath, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>A temporary file left by a crash mid-write is incomplete by definition: the real file is the truth.</summary>
-    private void RemoveLeftoverTemporaries()
-    {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        try
-        {
-            if (!Directory.Exists(folder)) return;
-            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + "*.tmp"))
-                TryDelete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // An unreadable folder shows itself when the profile is read or written.
-        }
-    }
-
     private void ProbeWritable()
     {
-        var probe = $"{FilePath}.{Guid.NewGuid():N}.probe";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            CanSave = false;
-            _warnedUnsaved = true;
-            _log.Warning($"Progress can't be saved: the data folder of {FilePath} cannot be written ({e.Message}). The game goes on without saving.");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next start to clean up.
-        }
+        if (AtomicFile.CanWriteBeside(FilePath, out var problem)) return;
+        CanSave = false;
+        _warnedUnsaved = true;
+        _log.Warning($"Progress can't be saved: the data folder of {FilePath} cannot be written ({problem!.Message}). The game goes on without saving.");
     }
 }
