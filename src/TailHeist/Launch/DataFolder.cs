@@ -4,6 +4,7 @@ namespace TailHeist.Launch;
 public static class DataFolder
 {
     public const string ProfileFileName = "profile.json";
+    public const string SettingsFileName = "settings.json";
     public const string LogFileName = "tailheist.log";
 
     /// <summary>The folder from --data-dir, else the platform's usual place for a user's application data.</summary>
