@@ -6,36 +6,21 @@ namespace TailHeist.Desktop;
 
 /// <summary>
 /// Copies the window's mouse, touch, keyboard and gamepad state into the engine's input state, and
-/// the window's size into the widget system's screen. Call <see cref="Feed"/> on the window thread
-/// once per frame, before the engine's frame. The first gamepad's A and B are Enter and Escape, its
-/// d-pad and Start keys of their own; whether it is plugged in is written every frame, in the
-/// background too, so the game sees a pad pulled out.
+/// the window's size into the widget system's screen. The keys go through the engine's
+/// <see cref="InputSystem.Keys"/> map, so the player's remapping decides which physical key steers;
+/// every physical key that went down is passed on as well, for "press a key" prompts. The first
+/// gamepad's A and B are Enter and Escape, its d-pad and Start keys of their own; whether it is
+/// plugged in is written every frame, in the background too, so the game sees a pad pulled out.
+/// Call <see cref="Feed"/> on the window thread once per frame, before the engine's frame.
 /// </summary>
 public sealed class DesktopInput
 {
     private const int Gamepad = 0;
 
-    private static readonly (InputKey Key, KeyboardKey First, KeyboardKey Second)[] Keys =
-    [
-        (InputKey.W, KeyboardKey.W, KeyboardKey.W),
-        (InputKey.A, KeyboardKey.A, KeyboardKey.A),
-        (InputKey.S, KeyboardKey.S, KeyboardKey.S),
-        (InputKey.D, KeyboardKey.D, KeyboardKey.D),
-        (InputKey.Up, KeyboardKey.Up, KeyboardKey.Up),
-        (InputKey.Down, KeyboardKey.Down, KeyboardKey.Down),
-        (InputKey.Left, KeyboardKey.Left, KeyboardKey.Left),
-        (InputKey.Right, KeyboardKey.Right, KeyboardKey.Right),
-        (InputKey.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
-        (InputKey.Escape, KeyboardKey.Escape, KeyboardKey.Escape),
-        (InputKey.Backspace, KeyboardKey.Backspace, KeyboardKey.Backspace),
-        (InputKey.Delete, KeyboardKey.Delete, KeyboardKey.Delete),
-        (InputKey.Home, KeyboardKey.Home, KeyboardKey.Home),
-        (InputKey.End, KeyboardKey.End, KeyboardKey.End),
-        (InputKey.Tab, KeyboardKey.Tab, KeyboardKey.Tab),
-        (InputKey.Space, KeyboardKey.Space, KeyboardKey.Space),
-        (InputKey.F1, KeyboardKey.F1, KeyboardKey.F1),
-        (InputKey.F2, KeyboardKey.F2, KeyboardKey.F2),
-    ];
+    private static readonly InputKey[] GameKeys = Enum.GetValues<InputKey>();
+    private static readonly Func<KeyboardKey, bool> IsDown = static k => Raylib.IsKeyDown(k);
+    private static readonly Func<KeyboardKey, bool> IsPressed = static k => Raylib.IsKeyPressed(k);
+    private static readonly Func<KeyboardKey, bool> IsRepeated = static k => Raylib.IsKeyPressedRepeat(k);
 
     private static readonly (InputKey Key, GamepadButton Button)[] PadButtons =
     [
@@ -48,15 +33,15 @@ public sealed class DesktopInput
 
     public void Feed(GameEngine engine)
     {
-        // Widgets are laid out in drawn pixels; on a high-density display the pointer comes in window units.
+        // Widgets are laid out in drawn pixels, the pointer comes in window units (see PointerScale).
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         engine.Screen.Set(width, height);
-        var pixelsPerUnit = new System.Numerics.Vector2(
-            width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        var pixelsPerUnit = PointerScale(width, height);
         // An engine without the input system takes no input.
-        var input = engine.GetSystem<InputSystem>()?.State;
-        if (input == null) return;
+        var inputSystem = engine.GetSystem<InputSystem>();
+        if (inputSystem == null) return;
+        var input = inputSystem.State;
         input.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
 
         // A window in the background keeps nothing held, so the player does not run off on their own.
@@ -67,7 +52,9 @@ public sealed class DesktopInput
         }
 
         FeedPointer(input, pixelsPerUnit);
-        FeedKeys(input);
+        FeedKeys(input, inputSystem.Keys, IsDown, IsPressed, IsRepeated);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyboardKeys.TryGetKey((KeyboardKey)code, out var key)) input.AddPhysicalKeyPress(key);
         FeedGamepad(input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             input.AddTypedCharacter(c);
@@ -88,12 +75,37 @@ public sealed class DesktopInput
         input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
     }
 
-    private static void FeedKeys(InputState input)
+    /// <summary>
+    /// Window units to drawn pixels. Raylib scales the mouse for high-density displays by a factor it
+    /// fixes when the window opens and does not follow when the window is resized or goes
+    /// fullscreen; the mouse scale is set back to 1 each frame so the pointer comes in plain window
+    /// units. Those are the drawn pixels everywhere but on macOS, whose window units are points.
+    /// </summary>
+    private static System.Numerics.Vector2 PointerScale(int width, int height)
     {
-        foreach (var (key, first, second) in Keys)
+        Raylib.SetMouseScale(1f, 1f);
+        if (!OperatingSystem.IsMacOS()) return System.Numerics.Vector2.One;
+        return new System.Numerics.Vector2(width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()));
+    }
+
+    /// <summary>Sets each key the game reads from the physical keys that <paramref name="map"/> puts on it.</summary>
+    internal static void FeedKeys(InputState input, KeyMap map, Func<KeyboardKey, bool> down, Func<KeyboardKey, bool> pressed, Func<KeyboardKey, bool> repeated)
+    {
+        foreach (var key in GameKeys)
         {
-            input.SetKey(key, Raylib.IsKeyDown(first) || Raylib.IsKeyDown(second) || Raylib.IsKeyPressed(first) || Raylib.IsKeyPressed(second));
-            if (Raylib.IsKeyPressedRepeat(first) || Raylib.IsKeyPressedRepeat(second)) input.AddKeyRepeat(key);
+            var held = false;
+            var repeat = false;
+            var physical = map.KeysFor(key);
+            // Indexed, so that no enumerator is made each frame.
+            for (var i = 0; i < physical.Count; i++)
+            {
+                var code = KeyboardKeys.CodeOf(physical[i]);
+                // A press that went down and up between two frames still counts as held for one.
+                held |= down(code) || pressed(code);
+                repeat |= repeated(code);
+            }
+            input.SetKey(key, held);
+            if (repeat) input.AddKeyRepeat(key);
         }
     }
 

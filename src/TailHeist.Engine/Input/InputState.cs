@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] _keysDownBefore = new bool[KeyCount];
     private readonly bool[] _keyRepeats = new bool[KeyCount];
     private readonly List<int> _typed = new(16);
+    private readonly List<PhysicalKey> _physicalPresses = new(8);
     private bool _pointerDownBefore;
     private Vector2 _gamepadLeftStick;
 
@@ -43,12 +44,20 @@ public sealed class InputState
     /// <summary>Unicode code points typed this frame, in order.</summary>
     public IReadOnlyList<int> TypedCharacters => _typed;
 
+    /// <summary>
+    /// The physical keys that went down this frame, in order, whatever they are mapped to: what a
+    /// "press a key" prompt listens to.
+    /// </summary>
+    public IReadOnlyList<PhysicalKey> PhysicalKeysPressed => _physicalPresses;
+
     public void SetKey(InputKey key, bool down) => _keysDown[(int)key] = down;
 
     /// <summary>Marks a key-repeat press of a held key (a held Backspace deleting again).</summary>
     public void AddKeyRepeat(InputKey key) => _keyRepeats[(int)key] = true;
 
     public void AddTypedCharacter(int codepoint) => _typed.Add(codepoint);
+
+    public void AddPhysicalKeyPress(PhysicalKey key) => _physicalPresses.Add(key);
 
     public bool IsHeld(InputKey key) => _keysDown[(int)key];
 
@@ -61,13 +70,14 @@ public sealed class InputState
 
     public bool WasReleased(InputKey key) => !_keysDown[(int)key] && _keysDownBefore[(int)key];
 
-    /// <summary>Ends the frame: this frame's state becomes the one edges compare with; repeats and typed text are spent.</summary>
+    /// <summary>Ends the frame: this frame's state becomes the one edges compare with; repeats, typed text and physical presses are spent.</summary>
     public void EndFrame()
     {
         _pointerDownBefore = PointerDown;
         Array.Copy(_keysDown, _keysDownBefore, KeyCount);
         Array.Clear(_keyRepeats);
         _typed.Clear();
+        _physicalPresses.Clear();
     }
 
     /// <summary>Lets everything go: no key held, pointer up, stick centred (the window lost focus).</summary>

@@ -5,6 +5,9 @@ public sealed class InputSystem : EngineSystem
 {
     public InputState State { get; } = new();
 
+    /// <summary>Which physical keys the host feeds into each key of <see cref="State"/>; the player's remapping replaces it.</summary>
+    public KeyMap Keys { get; set; } = KeyMap.Default;
+
     /// <summary>After the widgets have handled the frame's input.</summary>
     public override int Order => 2000;
 
