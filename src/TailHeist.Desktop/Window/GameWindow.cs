@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TailHeist.Engine;
 
 namespace TailHeist.Desktop;
 
@@ -19,10 +20,15 @@ public static class GameWindow
     /// <summary>Whether the open window draws with 4× multisampling.</summary>
     public static bool Multisampled { get; private set; }
 
+    /// <summary>What the last opening could not do as the settings asked (a monitor the machine lacks, a place on no monitor), each in a few words.</summary>
+    public static IReadOnlyList<string> OpeningRefusals { get; private set; } = [];
+
     /// <summary>
-    /// Opens the window with an OpenGL context: resizable, 4× multisampling when the driver offers
-    /// it, vsync when asked, Escape not bound to quitting. Answers false with a message when no
-    /// window or context can be made.
+    /// Opens the window with an OpenGL context: resizable, sharp on high-density monitors, 4×
+    /// multisampling when the driver offers it, vsync when asked, Escape not bound to quitting, on the
+    /// monitor and at the place and in the display mode the settings ask for (what cannot be done is
+    /// in <see cref="OpeningRefusals"/>). The window opens hidden and shows once it is in its place.
+    /// Answers false with a message when no window or context can be made.
     /// </summary>
     /// <remarks>
     /// On a software renderer (Mesa's llvmpipe) multisampling halves the frame rate, so there the
@@ -56,9 +62,10 @@ public static class GameWindow
 
         // Routed to the game's log, raylib's lines stay off the terminal: there its start-up notes help.
         Raylib.SetTraceLogLevel(RaylibLog.IsRouted ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // High density: the framebuffer gets the monitor's pixels (the game lays out and draws in
+        // them, see PixelSpace) and the window its size in window units.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
-        if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
 
         // Ask for multisampling first; where it is refused or the renderer is software, open plainly.
         // A renderer known to be software before any window opens gets the plain window at once:
@@ -86,14 +93,41 @@ public static class GameWindow
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        if (settings.Fullscreen) ToggleFullscreen();
+        OpeningRefusals = Place(settings);
+        if (!settings.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        WindowModes.Switch(settings.Mode, Raylib.GetCurrentMonitor());
         return true;
     }
 
-    /// <summary>Switches between a window and borderless fullscreen on the current monitor.</summary>
-    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    private static List<string> Place(WindowSettings settings)
+    {
+        var refusals = new List<string>();
+        var monitors = WindowModes.Monitors();
+        if (monitors.Count == 0) return refusals;
+        var monitor = settings.Monitor;
+        if (monitor < 0 || monitor >= monitors.Count)
+        {
+            refusals.Add($"\"monitor\" ({monitor}, but this machine has {monitors.Count} {(monitors.Count == 1 ? "monitor" : "monitors")}, counted from 0)");
+            monitor = Raylib.GetCurrentMonitor();
+        }
+        Fit(monitors[monitor]);
+        if (settings.Position is { } at && WindowModes.IsReachable(at.X, at.Y, WindowModes.DesktopSize.Width, monitors))
+        {
+            Raylib.SetWindowPosition(at.X, at.Y);
+            return refusals;
+        }
+        if (settings.Position is { } lost) refusals.Add($"\"window\" (at {lost.X}, {lost.Y}, on no monitor)");
+        WindowModes.CentreOn(monitor);
+        return refusals;
+    }
 
-    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    private static void Fit(MonitorInfo monitor)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var (fitWidth, fitHeight) = WindowModes.FitOn(width, height, monitor);
+        if ((fitWidth, fitHeight) != (width, height)) Raylib.SetWindowSize(Math.Max(fitWidth, MinimumWidth), Math.Max(fitHeight, MinimumHeight));
+    }
 
     public static void Close()
     {
