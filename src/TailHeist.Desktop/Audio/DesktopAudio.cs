@@ -4,10 +4,11 @@ using TailHeist.Engine;
 namespace TailHeist.Desktop;
 
 /// <summary>
-/// Plays the engine's sound requests through raylib's audio. The device opens on the first
-/// <see cref="Play"/>, which synthesises every sound registered by then; one registered later is
-/// synthesised on the first <see cref="Play"/> that finds it. Without an audio device the game runs
-/// silent and says so once in the log. Window thread only.
+/// Plays the engine's sound requests and its music through raylib's audio. The device opens on the
+/// first <see cref="Play"/>, which synthesises every sound registered by then; one registered later
+/// is synthesised on the first <see cref="Play"/> that finds it. Music loops are made when first
+/// wanted (see <see cref="DesktopMusic"/>). Without an audio device the game runs silent, music and
+/// all, and says so once in the log. Window thread only.
 /// </summary>
 public sealed class DesktopAudio : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class DesktopAudio : IDisposable
     // Indexed by sound id; null for ids without a recipe.
     private readonly Sound[]?[] _voices = new Sound[]?[SoundCatalog.MaxId + 1];
     private readonly int[] _nextVoice = new int[SoundCatalog.MaxId + 1];
+    private readonly DesktopMusic _music = new();
     private int _made;
     private bool _opened;
 
@@ -26,6 +28,11 @@ public sealed class DesktopAudio : IDisposable
 
     /// <summary>How many sounds have been synthesised and loaded into the device.</summary>
     public int LoadedSounds => _made;
+
+    /// <summary>The music loop that sounds now; none without a device or while it is being made.</summary>
+    public MusicId MusicSounding => _music.Sounding;
+
+    internal DesktopMusic Music => _music;
 
     /// <summary>Plays what the engine asked for during the frame; call after the frame.</summary>
     public void Play(GameEngine engine)
@@ -49,6 +56,7 @@ public sealed class DesktopAudio : IDisposable
             Raylib.PlaySound(voice);
         }
         _requests.Clear();
+        _music.Update(audio.Music, engine.Log);
     }
 
     public void Dispose()
@@ -62,6 +70,7 @@ public sealed class DesktopAudio : IDisposable
             _voices[id] = null;
         }
         _made = 0;
+        _music.Dispose();
         if (HasDevice) Raylib.CloseAudioDevice();
         HasDevice = false;
     }

@@ -1,10 +1,11 @@
 namespace TailHeist.Engine;
 
 /// <summary>
-/// The game's sounds and the requests to play them. The game registers a recipe per sound in
-/// <see cref="Sounds"/> at boot; during a frame, sounds are asked for by id, and the host plays them
-/// after the frame and empties the queue. Requests that nobody took (no host, as in headless play)
-/// are dropped when the next frame asks for a sound, so the queue never grows.
+/// The game's sounds and the requests to play them, and its music. The game registers a recipe per
+/// sound in <see cref="Sounds"/> at boot; during a frame, sounds are asked for by id, and the host
+/// plays them after the frame and empties the queue. Requests that nobody took (no host, as in
+/// headless play) are dropped when the next frame asks for a sound, so the queue never grows. The
+/// music channel moves its fades on after the frame's late steps.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -15,16 +16,21 @@ public sealed class AudioSystem : EngineSystem
     private readonly HashSet<int> _reportedUnknown = new();
     private long _requestFrame = -1;
 
+    public AudioSystem() => Music = new MusicChannel(() => Engine.Log);
+
     /// <summary>The engine's audio system, which must have been added at boot.</summary>
     public static AudioSystem Of(GameEngine engine) => engine.RequireSystem<AudioSystem>();
 
     /// <summary>The recipe of every sound the game can play, registered at boot.</summary>
     public SoundCatalog Sounds { get; } = new();
 
-    /// <summary>Silences every sound (a settings switch); requests are dropped while set.</summary>
+    /// <summary>The loops the game can play and the one it plays now.</summary>
+    public MusicChannel Music { get; }
+
+    /// <summary>Silences every sound and the music (a settings switch); requests are dropped while set.</summary>
     public bool Muted { get; set; }
 
-    /// <summary>Scales every request's volume, 0 to 1.</summary>
+    /// <summary>Scales every request's volume, 0 to 1: the player's effects volume.</summary>
     public float MasterVolume { get; set; } = 1f;
 
     /// <summary>This frame's requests, oldest first.</summary>
@@ -48,6 +54,9 @@ public sealed class AudioSystem : EngineSystem
         var v = Math.Clamp(volume * MasterVolume, 0f, 1f);
         if (v > 0f) _requests.Add(new SoundRequest(sound, v));
     }
+
+    public override void AfterLateFrame(float seconds) =>
+        Music.Advance(Engine.Time.UnscaledFrameDelta, Engine.Time.Paused, Muted);
 
     /// <summary>Moves the pending requests into <paramref name="into"/> and empties the queue (the host, after the frame).</summary>
     public void TakePending(List<SoundRequest> into)

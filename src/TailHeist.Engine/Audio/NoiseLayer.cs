@@ -18,9 +18,9 @@ internal sealed record NoiseLayer : SoundLayer
     public float Smoothing { get; }
     public float Decay { get; }
 
-    internal override void MixInto(float[] buffer, int sampleRate)
+    internal override void MixInto(float[] buffer, int sampleRate, bool wrap)
     {
-        var (first, count) = SampleRange(buffer, sampleRate);
+        var (first, count) = SampleRange(buffer, sampleRate, wrap);
         // A xorshift generator; the odd start keeps it away from the all-zero state it never leaves.
         var state = Seed * 2654435761u | 1u;
         var filtered = 0f;
@@ -31,7 +31,7 @@ internal sealed record NoiseLayer : SoundLayer
             state ^= state << 5;
             var white = state / (float)uint.MaxValue * 2f - 1f;
             filtered += (white - filtered) * Smoothing;
-            buffer[first + i] += Gain * Envelope(i / (float)sampleRate, Decay) * filtered;
+            buffer[Wrapped(first + i, buffer.Length)] += Gain * Envelope(i / (float)sampleRate, Decay) * filtered;
         }
     }
 }

@@ -34,15 +34,22 @@ public abstract record SoundLayer
     public static SoundLayer Noise(float start, float length, float gain, uint seed, float smoothing, float decay) =>
         new NoiseLayer(start, length, gain, seed, smoothing, decay);
 
-    /// <summary>Adds this layer into <paramref name="buffer"/>, which starts at the sound's beginning.</summary>
-    internal abstract void MixInto(float[] buffer, int sampleRate);
+    /// <summary>
+    /// Adds this layer into <paramref name="buffer"/>, which starts at the sound's beginning. With
+    /// <paramref name="wrap"/> what reaches past the end goes on from the start (a loop); without, it is cut off.
+    /// </summary>
+    internal abstract void MixInto(float[] buffer, int sampleRate, bool wrap);
 
-    /// <summary>The first sample of the layer and how many it covers inside the buffer.</summary>
-    private protected (int First, int Count) SampleRange(float[] buffer, int sampleRate)
+    /// <summary>The first sample of the layer and how many it covers: all of them when wrapping, else those inside the buffer.</summary>
+    private protected (int First, int Count) SampleRange(float[] buffer, int sampleRate, bool wrap)
     {
         var first = (int)(Start * sampleRate);
-        return (first, Math.Max(0, Math.Min(SoundSynth.SampleCount(sampleRate, Length), buffer.Length - first)));
+        var count = SoundSynth.SampleCount(sampleRate, Length);
+        return (first, wrap ? count : Math.Max(0, Math.Min(count, buffer.Length - first)));
     }
+
+    /// <summary>The buffer index of sample <paramref name="at"/>, counted round a loop of <paramref name="length"/> samples.</summary>
+    private protected static int Wrapped(int at, int length) => at < length ? at : at % length;
 
     private protected static float CheckGain(float gain) =>
         float.IsFinite(gain) ? gain : throw new ArgumentOutOfRangeException(nameof(gain), gain, "A layer's gain is a finite number.");

@@ -18,15 +18,15 @@ internal sealed record ToneLayer : SoundLayer
     public Waveform Wave { get; }
     public float Decay { get; }
 
-    internal override void MixInto(float[] buffer, int sampleRate)
+    internal override void MixInto(float[] buffer, int sampleRate, bool wrap)
     {
-        var (first, count) = SampleRange(buffer, sampleRate);
+        var (first, count) = SampleRange(buffer, sampleRate, wrap);
         var phase = 0f;
         for (var i = 0; i < count; i++)
         {
             var hz = FromHz + (ToHz - FromHz) * (i / (float)count);
             phase += hz / sampleRate;
-            buffer[first + i] += Gain * Envelope(i / (float)sampleRate, Decay) * Shape(phase);
+            buffer[Wrapped(first + i, buffer.Length)] += Gain * Envelope(i / (float)sampleRate, Decay) * Shape(phase);
         }
     }
 

@@ -41,6 +41,7 @@ public sealed class SponsorCard : Component
         var root = canvas.Owner;
         engine.Scenes.KeepAcrossLoads(root);
         var card = root.AddComponent<SponsorCard>();
+        root.AddComponent<MusicDuck>();
         card.Build(root, client, testMode);
         return card;
     }
