@@ -1,0 +1,163 @@
+using Raylib_cs;
+using TailHeist.Desktop.Rendering;
+using TailHeist.Engine;
+using TailHeist.Engine.Physics;
+
+namespace TailHeist.Desktop;
+
+/// <summary>
+/// The window host's own keys: F12 (as it comes up, see <see cref="BuiltInCapture"/>) saves a
+/// screenshot to the pictures folder and says where on a toast; F3 shows and hides the stats
+/// overlay. The overlay lies under the game's widgets, so it never hides a screen of the game (the
+/// sponsor card's labels above all). The screenshot holds what the frame shows, the overlay included,
+/// but never the toast: the picture is read before the toast is drawn. A screenshot that cannot be
+/// saved says why, once on screen and once in the log, and play goes on.
+/// </summary>
+/// <remarks>
+/// Window thread only. The host hands over its frame drawer with <see cref="Attach"/> once, then
+/// calls <see cref="BeginFrame"/> at the start of each frame, <see cref="DrawOver"/> as the last
+/// drawing of the frame and <see cref="Finish"/> before it closes. The pixels are read in the frame;
+/// making the PNG and writing it (a tenth of a second or more at full HD) happen in the background,
+/// and the toast comes when the file is written. With the overlay hidden, no toast showing and no
+/// save under way, a frame costs two key reads and the note that F12 is held.
+/// </remarks>
+public sealed class DesktopTools
+{
+    /// <summary>How long closing waits for screenshots still being written.</summary>
+    public static readonly TimeSpan FinishLimit = TimeSpan.FromSeconds(10);
+
+    private readonly GameLog _log;
+    private readonly ScreenshotSaver _saver;
+    private readonly Func<KeyboardKey, bool> _pressed;
+    private readonly Func<Func<ScreenshotSaver.Outcome>, Task<ScreenshotSaver.Outcome>> _inBackground;
+    private readonly List<Task<ScreenshotSaver.Outcome>> _saving = new();
+    private readonly Action<int, int> _drawStats;
+    private FrameDrawer? _frame;
+    private bool _shotAsked;
+
+    /// <param name="saver">Where F12's pictures go; by default the pictures folder of this machine and user.</param>
+    /// <param name="pressed">Whether a key was struck since the last frame (F3 as it goes down, F12 as it comes up); by default raylib's answer.</param>
+    /// <param name="inBackground">Runs a save off the window thread; by default on the thread pool.</param>
+    public DesktopTools(GameEngine engine, ScreenshotSaver? saver = null, Func<KeyboardKey, bool>? pressed = null,
+        Func<Func<ScreenshotSaver.Outcome>, Task<ScreenshotSaver.Outcome>>? inBackground = null)
+    {
+        _log = engine.Log;
+        _saver = saver ?? new ScreenshotSaver(() => PicturesFolderWarned(_log));
+        _pressed = pressed ?? (static key => key == KeyboardKey.F12 ? Raylib.IsKeyReleased(key) : Raylib.IsKeyPressed(key));
+        _inBackground = inBackground ?? Task.Run;
+        var profile = engine.Profile;
+        Stats = new StatsOverlay(profile, () => profile.SystemMilliseconds<PhysicsWorld>());
+        _drawStats = DrawStats;
+    }
+
+    public StatsOverlay Stats { get; }
+
+    public ScreenToast Toast { get; } = new();
+
+    /// <summary>Screenshots read from the window whose files are not written yet.</summary>
+    public int SavesUnderWay => _saving.Count;
+
+    /// <param name="seconds">The window's real time since the last frame.</param>
+    public void BeginFrame(float seconds)
+    {
+        Toast.Advance(seconds);
+        if (_saving.Count > 0) TellFinishedSaves();
+        if (_pressed(KeyboardKey.F3)) Stats.Toggle();
+        if (_pressed(KeyboardKey.F12)) _shotAsked = true;
+        if (Stats.IsShown) Stats.BeginFrame();
+    }
+
+    /// <summary>From now on the stats overlay is drawn in <paramref name="frame"/>'s frames, under the widgets.</summary>
+    public void Attach(FrameDrawer frame)
+    {
+        _frame = frame;
+        frame.BeneathWidgets = _drawStats;
+    }
+
+    /// <summary>The screenshot asked for, then the toast, over the frame the attached drawer has drawn.</summary>
+    /// <param name="width">The drawing area's width in pixels.</param>
+    /// <param name="height">The drawing area's height in pixels.</param>
+    public void DrawOver(int width, int height)
+    {
+        if (_frame == null) throw new InvalidOperationException("DesktopTools.Attach must be given the frame drawer first.");
+        var text = _frame.Text;
+        if (text != null && (_shotAsked || Toast.IsShowing)) ShootAndToast(text, width, height);
+        BuiltInCapture.HoldF12();
+        if (Stats.IsShown) Stats.EndFrame(_frame.Scene.DrawCalls);
+    }
+
+    private void ShootAndToast(TextPainter text, int width, int height)
+    {
+        var kept = ToolPainter.BeginPixels();
+        try
+        {
+            if (_shotAsked)
+            {
+                _shotAsked = false;
+                StartScreenshot(width, height);
+            }
+            if (Toast.IsShowing) ToolPainter.DrawToast(text, Toast, width, height);
+        }
+        finally
+        {
+            ToolPainter.EndPixels(kept);
+        }
+    }
+
+    private void DrawStats(int width, int height)
+    {
+        var text = _frame?.Text;
+        if (!Stats.IsShown || text == null) return;
+        var kept = ToolPainter.BeginPixels();
+        try
+        {
+            ToolPainter.DrawStats(text, Stats.Text, height);
+        }
+        finally
+        {
+            ToolPainter.EndPixels(kept);
+        }
+    }
+
+    /// <summary>Waits (up to <see cref="FinishLimit"/>) for the screenshots still being written, and logs how each went.</summary>
+    public void Finish()
+    {
+        if (_saving.Count == 0) return;
+        Task.WaitAll([.. _saving], FinishLimit);
+        TellFinishedSaves();
+    }
+
+    private void StartScreenshot(int width, int height)
+    {
+        var takenAt = DateTime.Now;
+        var pixels = ScreenshotFile.ReadScreen(width, height);
+        _saving.Add(_inBackground(() => _saver.Save(takenAt, () => pixels != null ? ScreenshotFile.EncodePng(pixels, width, height) : null)));
+    }
+
+    private void TellFinishedSaves()
+    {
+        for (var i = 0; i < _saving.Count;)
+        {
+            var save = _saving[i];
+            if (!save.IsCompleted)
+            {
+                i++;
+                continue;
+            }
+            _saving.RemoveAt(i);
+            var outcome = save.IsCompletedSuccessfully ? save.Result
+                : new ScreenshotSaver.Outcome(false, ScreenshotSaver.FailedPrefix + (save.Exception?.InnerException?.Message ?? "the save stopped") + ".", null);
+            if (outcome.Saved) _log.Info(outcome.Message);
+            else _log.Warning(outcome.Message);
+            Toast.Show(outcome.Message, problem: !outcome.Saved);
+        }
+    }
+
+    // A setting passed over is told once a run; the toast shows where the picture went instead.
+    private static PicturesFolder.Answer PicturesFolderWarned(GameLog log)
+    {
+        var answer = PicturesFolder.Resolve();
+        if (answer.Refused != null) log.WarningOnce("pictures folder: " + answer.Refused, answer.Refused);
+        return answer;
+    }
+}
