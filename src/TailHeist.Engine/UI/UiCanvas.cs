@@ -52,7 +52,10 @@ public sealed class UiCanvas : Component
 
     internal UiSystem Ui => _ui ??= UiSystem.Of(Engine);
 
-    /// <summary>Canvas units to pixels: the reference resolution scaled to the window (1 for a world-space canvas).</summary>
+    /// <summary>
+    /// Canvas units to pixels: the reference resolution scaled to the window, times the player's
+    /// <see cref="UiSystem.InterfaceScale"/> (1 for a world-space canvas, which the world sizes).
+    /// </summary>
     public float ScaleFactor
     {
         get
@@ -63,7 +66,7 @@ public sealed class UiCanvas : Component
             var byWidth = MathF.Log2(screen.Width / reference.X);
             var byHeight = MathF.Log2(screen.Height / reference.Y);
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
+            return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match) * Ui.InterfaceScale;
         }
     }
 

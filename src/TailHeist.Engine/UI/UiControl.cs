@@ -72,6 +72,12 @@ public abstract class UiControl : Component
     /// <summary>Enter or a gamepad's A reached this control while it had the focus on the top screen.</summary>
     protected internal virtual void PressedByKey() { }
 
+    /// <summary>
+    /// An arrow key, the d-pad or the stick moved while this control had the focus on the top screen:
+    /// answer true to take the move for the control itself (a slider's value), false to let the focus move.
+    /// </summary>
+    protected internal virtual bool TookFocusMove(FocusDirection direction) => false;
+
     /// <summary>Called when the interactable, hovered or held state changed, so the control can update its look.</summary>
     protected virtual void LookChanged() { }
 

@@ -29,6 +29,9 @@ public sealed class UiScreen : Component
     /// <summary>Asked when Escape reaches this screen, before its cancel button is pressed: answer false to refuse the key.</summary>
     public Func<bool>? Cancelling { get; set; }
 
+    /// <summary>Asked when an arrow key or the d-pad would move the focus on this screen: answer false to keep it where it is.</summary>
+    public Func<bool>? Navigating { get; set; }
+
     /// <summary>Whether the screen is switched on, and so on the widget system's stack.</summary>
     public bool IsOpen => IsActiveAndEnabled;
 

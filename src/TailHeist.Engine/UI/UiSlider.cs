@@ -4,7 +4,8 @@ namespace TailHeist.Engine;
 
 /// <summary>
 /// A bar with a value kept inside [<see cref="MinValue"/>, <see cref="MaxValue"/>]. The fill's
-/// rectangle stretches from the left edge to the value; an interactable slider follows the pointer.
+/// rectangle stretches from the left edge to the value; an interactable slider follows the pointer,
+/// and, with the focus, the left and right keys.
 /// </summary>
 public sealed class UiSlider : UiControl
 {
@@ -18,6 +19,12 @@ public sealed class UiSlider : UiControl
 
     /// <summary>A slider that only shows a value lets the pointer through to what lies beneath.</summary>
     public override bool BlocksPointer => Interactable;
+
+    /// <summary>An interactable slider takes the focus from the arrow keys and the d-pad; left and right then move its value.</summary>
+    public override bool Navigable => Interactable;
+
+    /// <summary>How far one press of left or right moves the value, as a share of the range.</summary>
+    public float KeyStep { get; set; } = 0.1f;
 
     /// <summary>Called with the new value whenever it changes.</summary>
     public Action<float>? Changed { get; set; }
@@ -91,6 +98,15 @@ public sealed class UiSlider : UiControl
     protected internal override void PointerWentDown(Vector2 screenPoint) => FollowPointer(screenPoint);
 
     protected internal override void PointerMoved(Vector2 screenPoint) => FollowPointer(screenPoint);
+
+    // Left and right move the value one step, landing on a whole step; up and down move the focus on.
+    protected internal override bool TookFocusMove(FocusDirection direction)
+    {
+        if (direction is not (FocusDirection.Left or FocusDirection.Right) || !Interactable || KeyStep <= 0f) return false;
+        var at = MathF.Round(NormalizedValue / KeyStep) + (direction == FocusDirection.Right ? 1 : -1);
+        NormalizedValue = Math.Clamp(at * KeyStep, 0f, 1f);
+        return true;
+    }
 
     private void FollowPointer(Vector2 screenPoint)
     {

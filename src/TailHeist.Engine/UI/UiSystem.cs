@@ -22,6 +22,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<UiScreen> _screens = new();
     private readonly List<UiStack> _stacks = new();
     private bool _orderDirty;
+    private float _interfaceScale = 1f;
     private UiControl? _hovered;
     private UiControl? _held;
     private ScreenFocus _focus = null!; // made at boot, with the input it reads
@@ -37,6 +38,14 @@ public sealed class UiSystem : EngineSystem
     public override int Order => 1000;
 
     public ScreenSize Screen => Engine.Screen;
+
+    /// <summary>The player's interface scale: screen overlays draw this much larger than their reference resolution makes them.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) && value > 0f ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The interface scale must be a finite number above 0.");
+    }
 
     /// <summary>The sound buttons and toggles make when clicked, registered by the game; none until set.</summary>
     public SoundId ClickSound { get; set; }
@@ -232,7 +241,11 @@ public sealed class UiSystem : EngineSystem
         if (_input.WasPressed(InputKey.Tab)) FocusNext();
         if (Focused is UiInputField field && field.HandleKeys(_input)) return;
         var top = TopScreen;
-        if (move is { } direction && top != null && !KeyboardTaken) _focus.Move(top, direction);
+        if (move is { } direction && top != null && !KeyboardTaken && top.Navigating?.Invoke() != false)
+        {
+            var taken = Focused is { } focused && ScreenFocus.Holds(focused, top) && focused.TookFocusMove(direction);
+            if (!taken) _focus.Move(top, direction);
+        }
         // A held key presses once: a repeating Enter would go on to press the next screen's buttons.
         var enter = _input.WentDown(InputKey.Enter);
         var escape = _input.WentDown(InputKey.Escape);

@@ -409,6 +409,29 @@ public sealed class FocusNavigationTests : UiTest
     }
 
     [Fact]
+    public void OnAFocusedSlider_LeftAndRightMoveItsValueAStepAtATime_UpAndDownMoveOn()
+    {
+        var (screen, _) = Column();
+        var slider = MakeRect(screen.Owner, "volume", new Vector2(0, -250), new Vector2(300, 40)).Owner.AddComponent<UiSlider>();
+        slider.Interactable = true;
+        slider.Value = 0.33f;
+        Host.Step();
+
+        PressKey(InputKey.Up);
+        Assert.Same(slider, Ui.Focused);
+        PressKey(InputKey.Right);
+        Assert.Equal(0.4f, slider.Value, 4);
+        foreach (var _ in Enumerable.Range(0, 8)) PressKey(InputKey.Right);
+        Assert.Equal(1f, slider.Value, 4);
+        PressKey(InputKey.Left);
+        Assert.Equal(0.9f, slider.Value, 4);
+        Assert.Same(slider, Ui.Focused);
+
+        PressKey(InputKey.Down);
+        Assert.Equal("first", Ui.Focused?.Owner.Name);
+    }
+
+    [Fact]
     public void WithNoScreenOpen_TheArrowsAndThePointerFocusNoButton()
     {
         var loose = MakeButton(MakeCanvas().Owner, "loose", Vector2.Zero, new Vector2(200, 70));

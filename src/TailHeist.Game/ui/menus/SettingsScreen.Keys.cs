@@ -1,0 +1,99 @@
+using TailHeist.Engine;
+
+namespace TailHeist.Game;
+
+// The keys page: a button per action showing its key; pressed, it waits for the next key.
+public sealed partial class SettingsScreen
+{
+    private static readonly (string Label, KeyAction Action)[] Actions =
+        [("Up", KeyAction.Up), ("Down", KeyAction.Down), ("Left", KeyAction.Left), ("Right", KeyAction.Right), ("Pause", KeyAction.Pause)];
+
+    private readonly Dictionary<KeyAction, UiButton> _keyButtons = new();
+    private UiButton? _resetKeys;
+    private KeyAction? _awaiting;
+    private long _answeredFrame = -1;
+    private InputState? _input;
+
+    /// <summary>The action whose key is being awaited, if any.</summary>
+    public KeyAction? AwaitingKey => _awaiting;
+
+    // Escape or Enter that answered the prompt this frame must not also close the screen.
+    private bool KeysBusy => _awaiting != null || _answeredFrame == Engine.Time.FrameCount;
+
+    private SceneObject KeysPage(SceneObject page)
+    {
+        foreach (var (label, action) in Actions)
+        {
+            var controls = SettingsWidgets.Row(page, $"Key for {label}", action == KeyAction.Pause ? "Pause" : $"Steer {label.ToLowerInvariant()}");
+            _keyButtons[action] = SettingsWidgets.Button(controls, $"Keys: {label}", "", 220f, SettingsWidgets.Plain, () => AwaitKeyFor(action));
+        }
+        _refresh.Add(ShowKeys);
+        return page;
+    }
+
+    private void ShowKeys()
+    {
+        var keys = Settings.Current.Keys;
+        foreach (var (action, button) in _keyButtons)
+        {
+            var text = button.Owner.GetInChildren<UiText>(includeInactive: true)!;
+            text.Text = _awaiting == action ? "Press a key…"
+                : action == KeyAction.Pause && keys.Pause != PhysicalKey.Escape ? $"{KeyLabel.Of(keys.Pause)} or Escape"
+                : KeyLabel.Of(keys[action]);
+            button.Look!.Color = _awaiting == action ? SettingsWidgets.Chosen : SettingsWidgets.Plain;
+        }
+    }
+
+    /// <summary>Waits for the next key pressed to put on <paramref name="action"/> (what its button does).</summary>
+    public void AwaitKeyFor(KeyAction action)
+    {
+        _awaiting = action;
+        var now = KeyLabel.Of(Settings.Current.Keys[action]);
+        Say(action == KeyAction.Pause
+            ? "Press a second key for pausing; Escape leaves pausing to Escape."
+            : $"Press the key to steer {Actions.First(a => a.Action == action).Label.ToLowerInvariant()}; Escape keeps {now}.");
+        ShowKeys();
+    }
+
+    private void StopCapture()
+    {
+        if (_awaiting == null) return;
+        _awaiting = null;
+        Say("");
+        ShowKeys();
+    }
+
+    private void ResetKeys()
+    {
+        StopCapture();
+        Change(s => s with { Keys = KeyBindings.Default });
+        Say("The keys are back to W, A, S, D and Escape.");
+    }
+
+    // Runs in the frame step, before the widgets take the frame's Enter and Escape.
+    private void ListenForKey()
+    {
+        if (_awaiting is not { } action) return;
+        _input ??= InputSystem.Of(Engine).State;
+        var pressed = _input.PhysicalKeysPressed;
+        if (pressed.Count == 0) return;
+        var key = pressed[0];
+        _answeredFrame = Engine.Time.FrameCount;
+        _awaiting = null;
+        if (key == PhysicalKey.Escape && action != KeyAction.Pause)
+        {
+            Say("");
+            ShowKeys();
+            return;
+        }
+        var next = Settings.Current.Keys.Rebind(action, key, out var refusal);
+        if (next == null)
+        {
+            Say(refusal!);
+            ShowKeys();
+            return;
+        }
+        Change(s => s with { Keys = next });
+        Say("");
+    }
+}
