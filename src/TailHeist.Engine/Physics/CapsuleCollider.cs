@@ -4,36 +4,18 @@ using Jitter2.Collision.Shapes;
 namespace TailHeist.Engine.Physics;
 
 /// <summary>
-/// A capsule along the object's local up axis. <see cref="Height"/> is its full length including both
-/// rounded ends; the radius grows with the larger horizontal axis of the object's scale.
+/// A capsule along the object's local up axis. <see cref="UprightCollider.Height"/> is its full length
+/// including both rounded ends.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : UprightCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public float Radius
+    public CapsuleCollider() : base(height: 2f)
     {
-        get => _radius;
-        set
-        {
-            RequirePositive(value, nameof(Radius));
-            _radius = value;
-            Refresh();
-        }
     }
 
-    public float Height
+    private protected override RigidBodyShape? BuildBaseShape(Vector3 absScale)
     {
-        get => _height;
-        set
-        {
-            RequirePositive(value, nameof(Height));
-            _height = value;
-            Refresh();
-        }
+        var (radius, height) = Scaled(absScale);
+        return CapsuleGeometry.Build(radius, height);
     }
-
-    private protected override RigidBodyShape? BuildBaseShape(Vector3 absScale) =>
-        CapsuleGeometry.Build(_radius * MathF.Max(absScale.X, absScale.Z), _height * absScale.Y);
 }

@@ -109,8 +109,8 @@ public sealed partial class PhysicsWorld
     // step's messages go out ordered by the colliders they concern.
     private void DeliverMessages()
     {
-        if (_collisions.Count > 1) _collisions.Sort(CollisionOrder.Instance);
-        if (_entries.Count > 1) _entries.Sort(EntryOrder.Instance);
+        if (_collisions.Count > 1) _collisions.Sort(CollisionOrder);
+        if (_entries.Count > 1) _entries.Sort(EntryOrder);
         try
         {
             for (var i = 0; i < _collisions.Count; i++)
@@ -171,25 +171,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private sealed class CollisionOrder : IComparer<CollisionReport>
+    // Sorting through a comparer object makes a delegate of its method on every call; these are made once.
+    private static readonly Comparison<CollisionReport> CollisionOrder = static (a, b) =>
     {
-        public static readonly CollisionOrder Instance = new();
+        var first = a.Collider.Id.CompareTo(b.Collider.Id);
+        return first != 0 ? first : a.Other.Id.CompareTo(b.Other.Id);
+    };
 
-        public int Compare(CollisionReport a, CollisionReport b)
-        {
-            var first = a.Collider.Id.CompareTo(b.Collider.Id);
-            return first != 0 ? first : a.Other.Id.CompareTo(b.Other.Id);
-        }
-    }
-
-    private sealed class EntryOrder : IComparer<TriggerPair>
+    private static readonly Comparison<TriggerPair> EntryOrder = static (a, b) =>
     {
-        public static readonly EntryOrder Instance = new();
-
-        public int Compare(TriggerPair a, TriggerPair b)
-        {
-            var first = a.First.Id.CompareTo(b.First.Id);
-            return first != 0 ? first : a.Second.Id.CompareTo(b.Second.Id);
-        }
-    }
+        var first = a.First.Id.CompareTo(b.First.Id);
+        return first != 0 ? first : a.Second.Id.CompareTo(b.Second.Id);
+    };
 }
