@@ -12,7 +12,18 @@ public sealed class CameraSystem : EngineSystem
     private readonly List<ShotDirector> _directors = new();
     private long _switchCount;
 
+    /// <summary>The shortest eased blend while <see cref="ReduceMotion"/> is set.</summary>
+    public const float GentleBlendSeconds = 1f;
+
     public override int Order => MotionOrder.Cameras;
+
+    /// <summary>
+    /// The player asked for less camera motion: directors ignore shakes (and stop one running) and
+    /// stretch an eased blend shorter than <see cref="GentleBlendSeconds"/> to that length, so views
+    /// glide rather than swing. Cuts stay cuts, longer blends stay as they are, and no shot moves
+    /// differently: what the game times against the camera keeps its timing.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
 
     /// <summary>The shots that are switched on, in the order they were switched on.</summary>
     public IReadOnlyList<CameraShot> LiveShots => _shots;

@@ -38,11 +38,12 @@ public sealed class ShotDirector : Component
     /// <summary>
     /// Shakes the camera about its shot for <paramref name="seconds"/>, by up to <paramref name="strength"/>
     /// metres, fading out; a stronger shake replaces a weaker one still running. The shot itself and
-    /// the blends are not disturbed: the camera comes back exactly onto them.
+    /// the blends are not disturbed: the camera comes back exactly onto them. Nothing shakes while the
+    /// camera system's <see cref="CameraSystem.ReduceMotion"/> is set.
     /// </summary>
     public void Shake(float strength, float seconds)
     {
-        if (!(strength > 0f) || !(seconds > 0f)) return;
+        if (!(strength > 0f) || !(seconds > 0f) || _system is { ReduceMotion: true }) return;
         if (IsShaking && _shakeStrength * (_shakeLeft / _shakeSeconds) > strength) return;
         _shakeStrength = strength;
         _shakeSeconds = _shakeLeft = seconds;
@@ -57,7 +58,7 @@ public sealed class ShotDirector : Component
         {
             var hadShot = LiveShot != null;
             LiveShot = best;
-            _blend = DefaultBlend;
+            _blend = Gentled(DefaultBlend);
             _elapsed = 0f;
             _from = pose;
             IsBlending = hadShot && !_blend.IsInstant;
@@ -75,9 +76,15 @@ public sealed class ShotDirector : Component
         Apply(Shaken(steady, seconds));
     }
 
+    private ShotBlend Gentled(ShotBlend blend) =>
+        _system is { ReduceMotion: true } && !blend.IsInstant && blend.Seconds < CameraSystem.GentleBlendSeconds
+            ? blend with { Seconds = CameraSystem.GentleBlendSeconds }
+            : blend;
+
     // A few sines of unrelated rates make a jitter that looks random but needs no random source.
     private ShotPose Shaken(ShotPose pose, float seconds)
     {
+        if (_system is { ReduceMotion: true }) _shakeLeft = 0f;
         if (_shakeLeft <= 0f) return pose;
         _shakeLeft = MathF.Max(0f, _shakeLeft - seconds);
         _shakeTime += seconds;
