@@ -1,9 +1,8 @@
 namespace TailHeist.Desktop.Rendering;
 
 /// <summary>Orders see-through shapes back to front so each blends over what lies behind it.</summary>
-internal sealed class FarthestFirst : IComparer<TransparentItem>
+internal static class FarthestFirst
 {
-    public static readonly FarthestFirst Instance = new();
-
-    public int Compare(TransparentItem a, TransparentItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    // A delegate made once: sorting through a comparer object makes a new one on every call, every frame.
+    public static readonly Comparison<TransparentItem> Order = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

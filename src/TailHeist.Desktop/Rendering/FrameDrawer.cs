@@ -5,8 +5,8 @@ namespace TailHeist.Desktop.Rendering;
 /// <summary>
 /// Draws one whole frame of an engine into the current target: gathers the draw list, draws the
 /// scene, then what goes over it. The main camera's switched-on overlays (the blur behind popups)
-/// work on the scene; the widgets, text included, come after them and stay sharp. Load it once the
-/// window is open; dispose it before it closes.
+/// work on the scene; <see cref="BeneathWidgets"/> and then the widgets, text included, come after
+/// them and stay sharp. Load it once the window is open; dispose it before it closes.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
@@ -20,6 +20,15 @@ public sealed class FrameDrawer : IDisposable
     public SceneRenderer Scene => _scene;
 
     public OverlayStack Overlays => _overlays;
+
+    /// <summary>The game's font, for what the host draws over the frame; null until loaded.</summary>
+    public TextPainter? Text => _ui.Text;
+
+    /// <summary>
+    /// What the host draws over the scene but under the game's widgets, so that no screen of the
+    /// game is ever hidden by it; called with the drawing area's width and height.
+    /// </summary>
+    public Action<int, int>? BeneathWidgets { get; set; }
 
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
     /// <exception cref="MissingContentException">The program has no content folder.</exception>
@@ -38,11 +47,14 @@ public sealed class FrameDrawer : IDisposable
         try
         {
             _scene.Draw(List, _overlays.PictureWidth, _overlays.PictureHeight);
+            PixelSpace.Reset();
         }
         finally
         {
             _overlays.Finish();
         }
+        PixelSpace.Reset();
+        BeneathWidgets?.Invoke(width, height);
         _ui.Draw(engine, width, height);
     }
 

@@ -130,6 +130,7 @@ public sealed class OverlayStack : IDisposable
         Copy(_quarter, _half);
 
         ReturnToOuterTarget();
+        PixelSpace.Reset();
         Stretch(_half.Texture, _width, _height);
         Raylib.EndBlendMode();
     }

@@ -153,7 +153,7 @@ public sealed class SceneRenderer : IDisposable
             _shadows.Add(shadowKey, Instance(world, new Rgba(0, 0, 0, opacity)));
         }
 
-        Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst.Order);
     }
 
     private void Add(int meshId, in Matrix4x4 world, Rgba color, Engine.Material? material)

@@ -9,8 +9,9 @@ namespace TailHeist.Engine;
 /// emission has ended and the last particle has died.
 /// </summary>
 /// <remarks>
-/// Particles live in an array made for <see cref="Capacity"/> at the first emission; nothing is
-/// allocated per frame. They are simulated in world space after the late steps; the renderer draws
+/// Particles live in an array made for <see cref="Capacity"/> when the emitter is created (and again
+/// when the capacity changes), so that an effect first played in the middle of a match allocates
+/// nothing then; nothing is allocated per frame. They are simulated in world space after the late steps; the renderer draws
 /// <see cref="LiveParticles"/>. An emitter switched off freezes; one switched on plays from the start
 /// when <see cref="PlaysOnSwitchOn"/>. In a headless engine nobody sees particles: the emitter keeps
 /// its runs, bursts and stop action, but makes none, and counts its end from the longest life one of
@@ -46,7 +47,8 @@ public sealed partial class ParticleEmitter : Component
                 throw new ArgumentOutOfRangeException(nameof(value), value, "An emitter holds at least one particle.");
             if (value == _capacity) return;
             _capacity = value;
-            _particles = [];
+            // Before creation the array is made then, at its final size.
+            _particles = _system == null || _headless ? [] : new Particle[value];
             Clear();
         }
     }
@@ -114,6 +116,9 @@ public sealed partial class ParticleEmitter : Component
 
     public int LiveCount => _count;
 
+    /// <summary>The array the particles live in; the same one from creation while the capacity stays.</summary>
+    internal Particle[] ParticleStore => _particles;
+
     /// <summary>The live particles, valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> LiveParticles => new(_particles, 0, _count);
 
@@ -177,6 +182,8 @@ public sealed partial class ParticleEmitter : Component
     {
         _system = Engine.RequireSystem<ParticleSimulation>(this);
         _headless = Engine.IsHeadless;
+        // Headless, nobody sees particles and none are made.
+        if (!_headless) _particles = new Particle[_capacity];
     }
 
     protected override void OnSwitchedOn()

@@ -20,6 +20,25 @@ internal static class Effects
         return copy;
     }
 
+    /// <summary>Bursts of the match feedback that may play at once: each lasts a second and a half.</summary>
+    public const int BurstsAtOnce = 3;
+
+    /// <summary>
+    /// Fills the pools, while a level is built, with what a match of <paramref name="actors"/> actors
+    /// wears and sheds in play: stun stars and a shield for each, the crown, the feedback bursts.
+    /// Copies taken before are topped up, not added to.
+    /// </summary>
+    public static void Stock(int actors)
+    {
+        var pools = GPoolManager.Inst;
+        pools.Stock(People.StunnedPath, actors);
+        pools.Stock(Shield.TemplatePath, actors);
+        pools.Stock(Crown.TemplatePath, 1);
+        pools.Stock(MatchFeedback.StealFxPath, BurstsAtOnce);
+        pools.Stock(MatchFeedback.CrashFxPath, BurstsAtOnce);
+        pools.Stock(MatchFeedback.LostFxPath, BurstsAtOnce);
+    }
+
     /// <summary>Puts a copy back in the pool; one that did not come from it is destroyed.</summary>
     public static void Park(SceneObject copy)
     {

@@ -15,8 +15,14 @@ public sealed class FxEmoji : Component, IParticlesStoppedHandler
     /// <summary>The emoji effects to choose from; template data, at least one.</summary>
     public List<SceneObject> Emoji { get; } = new();
 
+    // The paths of the two kinds, written out once: emoji pop up on every hit and steal.
+    private static readonly string HitPath = PathOf(Hit);
+    private static readonly string StealPath = PathOf(Steal);
+
     public static FxEmoji OnCreate(string stType, SceneObject parent) =>
-        Props.Create<FxEmoji>(string.Format(System.Globalization.CultureInfo.InvariantCulture, TemplateFormat, stType), parent);
+        Props.Create<FxEmoji>(stType == Hit ? HitPath : stType == Steal ? StealPath : PathOf(stType), parent);
+
+    private static string PathOf(string stType) => string.Format(System.Globalization.CultureInfo.InvariantCulture, TemplateFormat, stType);
 
     protected override void OnCreated()
     {

@@ -24,6 +24,21 @@ public sealed class GPool
         Park(go, tmParent);
     }
 
+    /// <summary>Objects waiting in the pool (one destroyed while parked still counts until it is skipped).</summary>
+    public int ParkedCount => m_queueFree.Count;
+
+    /// <summary>
+    /// Makes a copy that never comes on before it is handed out and parks it: its switch-on hooks run
+    /// once, when it is first used, just as for a copy made then.
+    /// </summary>
+    public void Stock(string strResID, SceneObject? tmParent)
+    {
+        var go = GameEngine.Current?.Templates.Instantiate(strResID, null, static copy => copy.SetActive(false));
+        if (go == null) return;
+        go.AddComponent<GPoolResID>().id = strResID;
+        Park(go, tmParent);
+    }
+
     /// <summary>Parks an object; it comes back as it was parked. Handing one back twice queues it twice.</summary>
     public void Delete(SceneObject go, SceneObject? tmParent) => Park(go, tmParent);
 

@@ -17,6 +17,22 @@ public sealed class GPoolManager : GSingletonMono<GPoolManager>
         for (var i = 0; i < nCount; i++) pool.PreLoad(strResID, Owner);
     }
 
+    /// <summary>
+    /// Tops the path's pool up to <paramref name="nCount"/> parked objects, made switched off; a pool
+    /// that holds as many already is left as it is. For effects that play all through a match, stocked
+    /// while a level is built so that play itself makes none.
+    /// </summary>
+    public void Stock(string strResID, int nCount)
+    {
+        var pool = PoolFor(strResID);
+        while (pool.ParkedCount < nCount)
+        {
+            var before = pool.ParkedCount;
+            pool.Stock(strResID, Owner);
+            if (pool.ParkedCount == before) return; // the path names no template
+        }
+    }
+
     /// <summary>Parks an object made by the pool; anything else is left where and how it is.</summary>
     public void Delete(SceneObject go)
     {

@@ -171,6 +171,7 @@ public sealed partial class GameManager : GSingletonMono<GameManager>
         UiManager.Inst.CancelAllNoTails();
 
         Level = Level.OnCreate();
+        Effects.Stock(Level.npcCount + 1);
         Char = Character.OnCreate();
         Char.maxSpeed = Char.speed;
         if (vCam != null)
@@ -225,6 +226,7 @@ public sealed partial class GameManager : GSingletonMono<GameManager>
         if (Owner.Get<MatchFeedback>() == null) Owner.AddComponent<MatchFeedback>();
         if (Owner.Get<WallFade>() == null) Owner.AddComponent<WallFade>();
         if (Owner.Get<RecordKeeper>() == null) Owner.AddComponent<RecordKeeper>();
+        if (Owner.Get<MusicDirector>() == null) Owner.AddComponent<MusicDirector>();
     }
 
     protected override void OnSwitchedOn()

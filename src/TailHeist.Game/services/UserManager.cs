@@ -99,7 +99,11 @@ public sealed class UserManager : GSingletonMono<UserManager>
         isChanged = true;
     }
 
-    private static string NoticeName(int index) => string.Format(CultureInfo.InvariantCulture, "notice{0}", index);
+    // The counters are asked for on every steal and every loss; their names are written out once.
+    private static readonly string[] NoticeNames = Enumerable.Range(0, ZeltConfig.Notice_Count).Select(FormatNoticeName).ToArray();
+
+    private static string NoticeName(int index) => (uint)index < (uint)NoticeNames.Length ? NoticeNames[index] : FormatNoticeName(index);
+    private static string FormatNoticeName(int index) => string.Format(CultureInfo.InvariantCulture, "notice{0}", index);
     private static string NoticeKey(int index) => string.Format(CultureInfo.InvariantCulture, NoticeKeyFormat, index);
     private static string NoticeText(int index, int count) => string.Format(CultureInfo.InvariantCulture, "notice{0}-{1}", index, count);
 

@@ -13,6 +13,19 @@ public sealed class Snapshot
         Pixels = pixels;
     }
 
+    /// <summary>Pixels read from the screen: RGBA, top row first.</summary>
+    public static Snapshot FromRgba(int width, int height, byte[] pixels) => new(width, height, pixels);
+
+    /// <summary>Pixels inside the rectangle (clipped to the picture) whose colour differs from the same pixel of <paramref name="other"/>.</summary>
+    public int CountDifferent(Snapshot other, Rectangle area)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(Height, (int)(area.Y + area.Height)); y++)
+            for (var x = Math.Max(0, (int)area.X); x < Math.Min(Width, (int)(area.X + area.Width)); x++)
+                if (At(x, y) != other.At(x, y)) n++;
+        return n;
+    }
+
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }

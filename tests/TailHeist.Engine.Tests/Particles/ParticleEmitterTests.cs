@@ -223,4 +223,32 @@ public sealed class ParticleEmitterTests : MotionTest
         Host.Step();
         Near(new Vector3(3, 0, 0), fx.LiveParticles[0].Position);
     }
+
+    [Fact]
+    public void ParticleArray_IsMadeAtCreationForTheCapacity_AndPlayingKeepsIt()
+    {
+        var fx = MakeEmitter(setUp: e => e.Bursts.Add(new ParticleBurst(0f, 5)));
+        var made = fx.ParticleStore;
+        Assert.Equal(fx.Capacity, made.Length);
+
+        fx.Capacity = 12;
+        var resized = fx.ParticleStore;
+        Assert.Equal(12, resized.Length);
+
+        fx.Play();
+        Host.Step();
+        Assert.Equal(5, fx.LiveCount);
+        Assert.Same(resized, fx.ParticleStore);
+    }
+
+    [Fact]
+    public void Headless_MakesNoParticleArray()
+    {
+        using var host = new HeadlessHost(new EngineOptions { Headless = true });
+        host.Engine.UseMotion();
+        var fx = MakeEmitter();
+        Assert.Empty(fx.ParticleStore);
+        fx.Capacity = 12;
+        Assert.Empty(fx.ParticleStore);
+    }
 }

@@ -80,4 +80,59 @@ public sealed class GPoolManagerTests : GameTest
         Assert.Null(foreign.Parent);
         Assert.True(foreign.ActiveSelf);
     }
+
+    [Fact]
+    public void Stock_TopsThePoolUpToTheCount_AndAStockedPoolDoesNotGrow()
+    {
+        var pool = GPoolManager.Inst;
+        pool.Stock(Path, 3);
+        Assert.Equal(3, _made);
+
+        // Taking one out and stocking again makes only the one that is missing.
+        var taken = pool.Add(Path, null, true)!;
+        pool.Stock(Path, 3);
+        Assert.Equal(4, _made);
+
+        // Handed back, the pool holds more than asked; stocking makes nothing.
+        pool.Delete(taken);
+        pool.Stock(Path, 3);
+        Assert.Equal(4, _made);
+        Assert.Equal(4, pool.Owner.ChildCount);
+        Assert.All(pool.Owner.Children, c => Assert.False(c.ActiveSelf));
+    }
+
+    [Fact]
+    public void StockedCopies_FirstComeOnWhenHandedOut()
+    {
+        Engine.Templates.Register(CountedPath, () =>
+        {
+            var root = new SceneObject("counted");
+            root.AddComponent<SwitchOnCounter>();
+            return root;
+        });
+        var pool = GPoolManager.Inst;
+        pool.Stock(CountedPath, 1);
+        Host.Step();
+        var counter = pool.Owner.ChildAt(0).Get<SwitchOnCounter>()!;
+        Assert.Equal(0, counter.SwitchedOn);
+
+        pool.Add(CountedPath, new SceneObject("parent"), true);
+        Assert.Equal(1, counter.SwitchedOn);
+    }
+
+    [Fact]
+    public void Stock_OfAnUnknownPath_MakesNothing()
+    {
+        GPoolManager.Inst.Stock("Prefabs/Nothing", 2);
+        Assert.Equal(0, GPoolManager.Inst.Owner.ChildCount);
+    }
+
+    private const string CountedPath = "Prefabs/Counted";
+
+    private sealed class SwitchOnCounter : Component
+    {
+        public int SwitchedOn { get; private set; }
+
+        protected override void OnSwitchedOn() => SwitchedOn++;
+    }
 }
