@@ -128,6 +128,17 @@ public sealed class MarkerOverlay : Component
     {
         mainCamera ??= CameraSystem.MainOf(Engine);
         if (mainCamera == null) return;
+        // While the game is held (title screen, pause menu, sponsor card) the markers would point
+        // through the menu at rivals nobody can chase: put them all away until play goes on.
+        if (Engine.Time.Paused)
+        {
+            foreach (var target in targets)
+            {
+                target.indicator?.Activate(false);
+                target.indicator = null;
+            }
+            return;
+        }
         Measure();
         var screen = Engine.Screen;
         _canvas ??= Owner.GetInAncestors<UiCanvas>();

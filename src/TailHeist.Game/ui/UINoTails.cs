@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Game;
 
@@ -45,7 +46,7 @@ public sealed class UINoTails : ZeltUIBase<UINoTails>
 
     protected override void OnFirstStep()
     {
-        tTime = Owner.GetInChildren<UiText>();
+        tTime = Owner.GetInChildren<UiText>(includeInactive: true);
         OnCounting = StartRoutine(OnCount());
     }
 
@@ -54,7 +55,41 @@ public sealed class UINoTails : ZeltUIBase<UINoTails>
         if (isDie || !target.Exists()) return;
         var anchor = target!.Owner.Position + Height * Owner.Up;
         UiManager.Inst.OnPositionToViewPortPoint(Owner, anchor, true);
+        KeepInView(target.Owner.Position);
         if (target.curTailCnt > 0) OnCancel();
+    }
+
+    /// <summary>How far the warning reaches from its centre: the badge's half and the "!" sign above its corner.</summary>
+    public const float Reach = 84f;
+
+    /// <summary>Whether the warning shows: only while its rival is on the screen (off it, the rival's marker at the edge counts down).</summary>
+    public bool IsShowing { get; private set; } = true;
+
+    // Over a rival near an edge the warning would run off the screen, or over the top onto the
+    // level's HUD: it stops inside, beneath the HUD's band, and slides along as the rival moves.
+    // A rival off the screen has its marker at the edge with the same seconds: the warning hides.
+    private void KeepInView(Vector3 rival)
+    {
+        var rect = Owner.Get<UiRect>();
+        var canvas = UiManager.Inst.tmCanvas?.Get<UiRect>();
+        var camera = GameManager.Inst.mainCam;
+        if (rect == null || canvas == null || camera == null) return;
+        var vp = camera.ProjectToViewport(rival);
+        SetShowing(vp.Z > 0f && vp.X is >= 0f and <= 1f && vp.Y is >= 0f and <= 1f);
+        var half = canvas.CurrentSize * 0.5f;
+        var top = half.Y - MarkerTemplates.TopBand - Reach;
+        var side = half.X - Reach;
+        if (top <= -half.Y || side <= 0f) return;
+        var at = rect.AnchoredPosition;
+        rect.AnchoredPosition = new Vector2(Math.Clamp(at.X, -side, side), Math.Clamp(at.Y, -half.Y + Reach, top));
+    }
+
+    // The parts hide, not the warning itself, which goes on following its rival and counting.
+    private void SetShowing(bool showing)
+    {
+        if (showing == IsShowing) return;
+        IsShowing = showing;
+        foreach (var part in Owner.Children) part.SetActive(showing);
     }
 
     private IEnumerator OnCount()

@@ -159,6 +159,23 @@ public sealed class MarkerOverlayTests
     }
 
     [Fact]
+    public void WhileTheGameIsHeld_NoMarkerShows_AndTheArrowComesBackWhenPlayGoesOn()
+    {
+        using var probe = new MarkerProbe();
+        probe.ShowAt(probe.Rival, new Vector2(1500, 360));
+        MarkerProbe.ArrowOf(probe.Rival);
+
+        probe.Engine.Time.Paused = true;
+        probe.Match.Host.Step();
+        Assert.Null(MarkerProbe.MarkerOf(probe.Rival));
+        Assert.Null(MarkerProbe.MarkerOf(probe.Other));
+
+        probe.Engine.Time.Paused = false;
+        probe.Match.Host.Step();
+        MarkerProbe.ArrowOf(probe.Rival);
+    }
+
+    [Fact]
     public void TheMatchScenesArrowsStayWhollyOnA16By9Screen()
     {
         using var probe = new MarkerProbe();
