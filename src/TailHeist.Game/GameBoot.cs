@@ -26,9 +26,12 @@ public static class GameBoot
         // component that needs it.
         engine.Boot();
         GameSounds.Register(engine);
+        GameMusic.Register(engine);
         MatchTemplates.Register(engine, content, levelFile);
-        PauseMenu.Install(engine);
+        // The settings open over the pause menu and over the title, and close back to them.
+        PauseMenu.Install(engine).OpenSettings = static () => SettingsScreen.Open();
         var title = TitleScreen.Install(engine);
+        title.OpenSettings = static () => SettingsScreen.Open();
         // The title's Daily arena: today's arena becomes every level, and the level behind the title
         // is built again as that arena.
         title.PlayDaily = () =>
@@ -73,5 +76,6 @@ public static class GameBoot
         engine.AddSystem(new VibrationSystem());
         engine.AddSystem(new SocialClient());
         engine.AddSystem(new MarkerPlacement());
+        engine.AddSystem(new DisplaySystem());
     }
 }

@@ -20,7 +20,7 @@ public sealed class TextPainter(UiFonts fonts)
     ];
 
     /// <summary>Width of a run of text at a pixel size, on one line.</summary>
-    public float Measure(string text, int start, int end, float size, bool bold)
+    public float Measure(ReadOnlySpan<char> text, int start, int end, float size, bool bold)
     {
         var font = bold ? fonts.Bold : fonts.Regular;
         var width = 0f;
@@ -32,11 +32,21 @@ public sealed class TextPainter(UiFonts fonts)
         return width;
     }
 
+    /// <summary>How many lines <see cref="Draw"/> makes of the text, wrapping at <paramref name="maxWidth"/>, and the widest line's width.</summary>
+    public (int Lines, float Widest) MeasureWrapped(ReadOnlySpan<char> text, float size, bool bold, float maxWidth)
+    {
+        if (text.IsEmpty) return (0, 0f);
+        Layout(bold ? fonts.Bold : fonts.Regular, text, size, maxWidth);
+        var widest = 0f;
+        for (var l = 0; l < _lines.Count; l++) widest = MathF.Max(widest, _lines[l].Width);
+        return (_lines.Count, widest);
+    }
+
     /// <summary>Draws text inside <paramref name="box"/> (pixels in the current drawing frame).</summary>
-    public void Draw(string text, Rectangle box, float size, bool bold, TextAlign align, TextVerticalAlign verticalAlign,
+    public void Draw(ReadOnlySpan<char> text, Rectangle box, float size, bool bold, TextAlign align, TextVerticalAlign verticalAlign,
         bool wrap, float lineSpacing, Color color, float outlineWidth, Color outlineColor)
     {
-        if (string.IsNullOrEmpty(text) || size < 0.5f) return;
+        if (text.IsEmpty || size < 0.5f) return;
         var font = bold ? fonts.Bold : fonts.Regular;
         Layout(font, text, size, wrap ? box.Width : float.PositiveInfinity);
 
@@ -55,7 +65,7 @@ public sealed class TextPainter(UiFonts fonts)
         DrawLines(font, text, box, top, lineHeight, size, align, color, Vector2.Zero);
     }
 
-    private void DrawLines(Font font, string text, Rectangle box, float top, float lineHeight, float size, TextAlign align, Color color, Vector2 offset)
+    private void DrawLines(Font font, ReadOnlySpan<char> text, Rectangle box, float top, float lineHeight, float size, TextAlign align, Color color, Vector2 offset)
     {
         for (var l = 0; l < _lines.Count; l++)
         {
@@ -75,7 +85,7 @@ public sealed class TextPainter(UiFonts fonts)
         }
     }
 
-    private void Layout(Font font, string text, float size, float maxWidth)
+    private void Layout(Font font, ReadOnlySpan<char> text, float size, float maxWidth)
     {
         _lines.Clear();
         int lineStart = 0, lastSpace = -1;
@@ -120,9 +130,9 @@ public sealed class TextPainter(UiFonts fonts)
         _lines.Add((lineStart, text.Length, width));
     }
 
-    private static int Next(string text, ref int i)
+    private static int Next(ReadOnlySpan<char> text, ref int i)
     {
-        if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used) != System.Buffers.OperationStatus.Done)
+        if (Rune.DecodeFromUtf16(text[i..], out var rune, out var used) != System.Buffers.OperationStatus.Done)
         {
             i++;
             return 0xFFFD;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TailHeist.Desktop.Rendering;
 using TailHeist.Engine;
 
 namespace TailHeist.Desktop;
@@ -22,6 +23,9 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
     private TextPainter? _text;
 
     public bool IsLoaded => _fonts != null;
+
+    /// <summary>The painter of the game's font, for what the host draws over the widgets; null until loaded.</summary>
+    public TextPainter? Text => _text;
 
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
     /// <exception cref="MissingContentException">The program has no content folder.</exception>
@@ -131,7 +135,7 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
         }
         _text!.Draw(text.Text, frame.Box, size, text.Bold, text.Align, text.VerticalAlign,
             text.Wrap, text.LineSpacing, ToColor(text.Color), outline, ToColor(text.OutlineColor));
-        if (clip) Raylib.EndScissorMode();
+        if (clip) PixelSpace.EndClip();
     }
 
     private void DrawField(UiInputField field, in Frame frame)
@@ -149,7 +153,7 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
             var top = inner.Y + (inner.Height - size) * 0.5f;
             Raylib.DrawRectangleRec(new Rectangle(x, top, MathF.Max(1f, size * 0.07f), size), ToColor(field.TextColor));
         }
-        if (clip) Raylib.EndScissorMode();
+        if (clip) PixelSpace.EndClip();
     }
 
     private static Color ToColor(Rgba c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
@@ -199,7 +203,7 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
         public bool BeginClip()
         {
             if (_angle != 0f) return false;
-            Raylib.BeginScissorMode((int)MathF.Floor(Box.X), (int)MathF.Floor(Box.Y), (int)MathF.Ceiling(Box.Width), (int)MathF.Ceiling(Box.Height));
+            PixelSpace.BeginClip((int)MathF.Floor(Box.X), (int)MathF.Floor(Box.Y), (int)MathF.Ceiling(Box.Width), (int)MathF.Ceiling(Box.Height));
             return true;
         }
     }

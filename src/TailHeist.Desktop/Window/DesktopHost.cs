@@ -6,9 +6,10 @@ namespace TailHeist.Desktop;
 
 
 /// <summary>
-/// Runs the engine in a window: one engine frame per displayed frame, at the display's rate, and
-/// draws what the engine holds. Window close, or the game asking to stop, ends the run after the frame
-/// and tells the engine so the game saves; F11 toggles borderless fullscreen.
+/// Runs the engine in a window: one engine frame per displayed frame, paced as the engine's display
+/// system asks, and draws what the engine holds. Window close, or the game asking to stop, ends the
+/// run after the frame and tells the engine so the game saves; F11 switches between a window and
+/// borderless fullscreen; F12 and F3 are the <see cref="DesktopTools"/>' screenshot and stats overlay.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -21,17 +22,29 @@ public sealed class DesktopHost
     private readonly DesktopInput _input = new();
     private readonly DesktopAudio _audio = new();
     private readonly DesktopVibration _vibration = new();
+    private readonly DisplayApplier _display;
+    private readonly DesktopTools _tools;
     private readonly Action _drawFrame;
     private int _framesDrawn;
-    private int _appliedFrameRate = -1;
     private string? _screenshotError;
 
     public DesktopHost(GameEngine engine, WindowSettings settings)
+        : this(engine, settings, new DesktopTools(engine))
+    {
+    }
+
+    internal DesktopHost(GameEngine engine, WindowSettings settings, DesktopTools tools)
     {
         _engine = engine;
         _settings = settings;
+        _display = new DisplayApplier(settings);
+        _tools = tools;
+        _tools.Attach(_frame);
         _drawFrame = DrawFrame;
     }
+
+    /// <summary>How the frames are paced now; null before the first frame.</summary>
+    public FramePacing? Pacing => _display.Pacing;
 
     /// <summary>Whether the window has the keyboard focus; read it each frame or listen to <see cref="FocusChanged"/>.</summary>
     public bool Focused { get; private set; } = true;
@@ -74,6 +87,7 @@ public sealed class DesktopHost
             return 1;
         }
         RaylibLog.RouteTo(_engine.Log);
+        BuiltInCapture.SwitchOff();
         // The fonts' glyphs are drawn while the window opens: half of the start-up's wait otherwise.
         var fonts = Task.Run(static () => RasterisedFonts.Make(UiFonts.DefaultDirectory));
         if (!GameWindow.TryOpen(_settings, out var windowError))
@@ -83,6 +97,8 @@ public sealed class DesktopHost
             return 1;
         }
         if (!WindowIcon.TryApply(out var iconProblem)) _engine.Log.Warning(iconProblem);
+        _display.Opened(_engine.GetSystem<DisplaySystem>());
+        if (_settings.GamepadMappingsPath != null) GamepadMappings.Load(_settings.GamepadMappingsPath, _engine.Log);
 
         try
         {
@@ -110,6 +126,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            _tools.Finish();
             _frame.Dispose();
             _audio.Dispose();
             GameWindow.Close();
@@ -120,16 +137,16 @@ public sealed class DesktopHost
     {
         var lastFrame = _settings.Frames ?? (_settings.ScreenshotPath != null ? 1 : int.MaxValue);
         var fixedTime = _settings.Frames != null || _settings.ScreenshotPath != null;
+        var display = _engine.GetSystem<DisplaySystem>();
         while (!Raylib.WindowShouldClose() && !_engine.StopAsked)
         {
-            ReadWindowState();
-            ApplyFrameRate();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameWindow.ToggleFullscreen();
-
-            _input.Feed(_engine);
-
             // The engine clamps long frames (after a stall or a minimised window) itself.
             var seconds = fixedTime ? FixedFrameSeconds : Raylib.GetFrameTime();
+            _tools.BeginFrame(seconds);
+            ReadWindowState();
+            _display.BeforeFrame(_engine, display, Raylib.IsKeyPressed(KeyboardKey.F11));
+
+            _input.Feed(_engine);
             _engine.RunFrame(seconds, _drawFrame);
             _audio.Play(_engine);
             _vibration.Play(_engine);
@@ -149,23 +166,16 @@ public sealed class DesktopHost
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
+        PixelSpace.Reset();
         _frame.Draw(_engine, width, height);
         _framesDrawn++;
         var lastFrame = _settings.Frames ?? 1;
         if (_settings.ScreenshotPath != null && _framesDrawn == lastFrame
             && !ScreenshotFile.WriteScreen(_settings.ScreenshotPath, out var error))
             _screenshotError = error;
+        _tools.DrawOver(width, height);
         Raylib.EndDrawing();
         FramePresented?.Invoke();
-    }
-
-    /// <summary>Follows the engine's target frame rate; without one the display's rate (vsync) paces the loop.</summary>
-    private void ApplyFrameRate()
-    {
-        var target = Math.Max(0, _engine.Time.TargetFrameRate);
-        if (target == _appliedFrameRate) return;
-        Raylib.SetTargetFPS(target);
-        _appliedFrameRate = target;
     }
 
     private void ReadWindowState()

@@ -44,9 +44,11 @@ public static unsafe class RaylibLog
         try
         {
             var log = Volatile.Read(ref _target);
-            if (log == null) return;
+            if (log == null || BuiltInCapture.IsHoldNotice(text)) return;
             var message = Logging.GetLogMessage((nint)text, (nint)args);
-            log.WriteToFileOnly(LevelOf((TraceLogLevel)level), $"raylib: {message}");
+            // Raylib's complaint that its own F12 capture was not saved is the refusal working as meant.
+            var ours = BuiltInCapture.IsSwitchedOff && BuiltInCapture.IsAboutCaptureFile(message) ? LogLevel.Debug : LevelOf((TraceLogLevel)level);
+            log.WriteToFileOnly(ours, $"raylib: {message}");
         }
         catch (Exception)
         {

@@ -36,7 +36,13 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
     private int missionTimeMin;
     private int missionTimeSec;
     private UiText? TimerText;
-    private string[] _clockTexts = [];
+
+    // Each reading of the clock (up to an hour's) is written once for the whole run of the game, the
+    // first time some level's clock shows it: a second's text is made once, not every frame, and not
+    // again for every level. Engines on other threads may write the same text into a slot at once;
+    // either is as good as the other.
+    private const int CachedSeconds = 3600;
+    private static readonly string?[] ClockTexts = new string?[CachedSeconds + 1];
 
     /// <summary>Game seconds the clock has run.</summary>
     public float Elapsed => Timer;
@@ -53,6 +59,12 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
         if (txtLvNext != null) txtLvNext.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
+    private static string ClockText(int left) => (uint)left <= CachedSeconds ? ClockTexts[left] ??= Reading(left) : Clock(left);
+
+    // Within the hour, minutes and seconds are two digits each, as ClockFormat writes them; written
+    // this way the reading costs only its text, where the format call also boxes both numbers.
+    private static string Reading(int left) => string.Create(CultureInfo.InvariantCulture, $"{left / 60:D2} : {left % 60:D2}");
+
     private static string Clock(int left) => string.Format(CultureInfo.InvariantCulture, ClockFormat, left / 60, left % 60);
 
     protected override void OnFirstStep()
@@ -66,11 +78,6 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
         missionTimeSec = time.sec;
         missionTime = missionTimeMin * 60 + missionTimeSec;
         TimerText = Owner.FindChild(TimeName)?.Get<UiText>();
-        // Every reading the clock will show (up to an hour's), made once, so that the frames of play allocate nothing.
-        var total = Math.Clamp(missionTimeMin * 60 + missionTimeSec, 0, 3600);
-        _clockTexts = new string[total + 1];
-        for (var left = 0; left <= total; left++)
-            _clockTexts[left] = Clock(left);
         // Written once the texts are bound, so the numbers are right from the HUD's first frame.
         OnUpdateLv();
     }
@@ -89,6 +96,6 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
         Timer += Engine.Time.FrameDelta;
         if (slider != null) slider.Value = 1f - Timer / missionTime;
         var left = missionTimeMin * 60 + missionTimeSec - (int)MathF.Floor(Timer);
-        if (TimerText != null) TimerText.Text = (uint)left < (uint)_clockTexts.Length ? _clockTexts[left] : Clock(left);
+        if (TimerText != null) TimerText.Text = ClockText(left);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Game;
 

@@ -65,6 +65,7 @@ public static class GameLauncher
         log.Info($"TailHeist starting: seed {options.Seed}, data folder {folder}, content folder {content}.");
         CrashNotice.TellOnce(folder, log, error);
         var store = FileKeyValueStore.Open(Path.Combine(folder, DataFolder.ProfileFileName), log);
+        var settingsStore = SettingsSetup.Open(folder, log);
         var crashes = guard.Arm(folder, log, store, options.Seed, args);
         guard.WatchOtherThreads();
 
@@ -101,6 +102,9 @@ public static class GameLauncher
         });
         engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine, shipped, levelFile);
+        var playerSettings = PlayerSettings.Install(engine, settingsStore, SettingsSetup.LaunchFor(options));
+        // The environment's palette, for a look at each one, wins over the saved one for this run.
+        PaletteChoice.Apply(log, Environment.GetEnvironmentVariable(Palette.EnvironmentVariable));
         engine.RequireSystem<RewardedVideoClient>().FailEveryShow = options.AdsFail;
         if (options.Daily is { } day)
             log.Info($"The daily arena of {DailySeed.IsoDate(day)}: {DailyArena.Play(engine, shipped, day).Name}.");
@@ -118,16 +122,7 @@ public static class GameLauncher
                 finished: run => Autoplay.Finish(engine, recorder, run, options.ReportPath, output));
         }
 
-        var settings = new WindowSettings
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            Title = "TailHeist",
-            ScreenshotPath = options.ScreenshotPath,
-            Frames = options.Frames,
-        };
-        var host = new DesktopHost(engine, settings);
+        var host = new DesktopHost(engine, SettingsSetup.Window(options, playerSettings.Current, content));
         if (StartupTrace.IsAsked) StartupTrace.Attach(host, engine, output);
         if (options.Frames == null)
         {
@@ -139,6 +134,8 @@ public static class GameLauncher
             host.MinimisedChanged += minimised => SocialManager.OnWindowMinimised(engine, minimised);
         }
         var status = host.Run();
+        // After a fault nothing is saved, so the files stay as they were last written whole.
+        if (status != FrameFaultReport.ExitCode) playerSettings.Save();
         if (recorder != null && options.ReportPath != null) Autoplay.Finish(engine, recorder, null, options.ReportPath, output);
         return status;
     }

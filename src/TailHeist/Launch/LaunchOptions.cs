@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from --size, so it wins over the remembered window for this run.</summary>
+    public bool SizeGiven { get; init; }
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before exiting; null runs until the window closes (or, headless, until interrupted).</summary>

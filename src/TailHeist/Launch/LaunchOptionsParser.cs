@@ -126,6 +126,7 @@ public static class LaunchOptionsParser
             Fullscreen = result.GetValue(fullscreen),
             Width = width,
             Height = height,
+            SizeGiven = result.GetValue(size) != null,
             Headless = result.GetValue(headless),
             Frames = result.GetValue(frames) ?? (shotPath != null ? LaunchOptions.DefaultScreenshotFrames : null),
             ScreenshotPath = shotPath,

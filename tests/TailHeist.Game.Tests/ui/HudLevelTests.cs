@@ -53,6 +53,8 @@ public sealed class HudLevelTests
     [InlineData(1, 30, 89.9f, "00 : 01")]
     [InlineData(2, 0, 1.0f, "01 : 59")]
     [InlineData(0, 45, 44.5f, "00 : 01")]
+    [InlineData(60, 0, 0.5f, "60 : 00")] // the longest reading the clock keeps
+    [InlineData(60, 0, 1.0f, "59 : 59")]
     public void Clock_CountsTheWholeSecondsLeft_AndTheBarDrainsEvenly(int min, int sec, float seconds, string shown)
     {
         using var m = StillMatch(min, sec);
@@ -67,6 +69,23 @@ public sealed class HudLevelTests
         Assert.Equal(seconds, hud.Elapsed, 4);
         Assert.Equal(shown, Clock(hud).Text);
         Assert.Equal(1f - seconds / (min * 60 + sec), Bar(hud).Value, 4);
+    }
+
+    [Fact]
+    public void AReading_IsWrittenOnce_AndShownAgainAsTheSameTextInLaterFramesAndLaterHuds()
+    {
+        using var m = StillMatch(1, 30);
+        var hud = FreshHud(m);
+        RunClock(m, 1.25f);
+        var shown = Clock(hud).Text;
+        Assert.Equal("01 : 29", shown);
+
+        // Later frames of the same second, and a new HUD showing the same reading, use the same text.
+        RunClock(m, 0.5f);
+        Assert.Same(shown, Clock(hud).Text);
+        var again = FreshHud(m);
+        RunClock(m, 1.25f);
+        Assert.Same(shown, Clock(again).Text);
     }
 
     [Fact]

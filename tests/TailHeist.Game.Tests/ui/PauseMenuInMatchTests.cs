@@ -121,6 +121,8 @@ public sealed class PauseMenuInMatchTests : IDisposable
         Assert.False(Button("Restart").Interactable);
         Assert.False(Button("Back to title").Interactable);
         Tap(InputKey.Down);
+        Assert.Same(Button("Settings"), Ui.Focused);
+        Tap(InputKey.Down);
         Assert.Same(Button("Resume"), Ui.Focused);
         Button("Restart").Press();
         Button("Back to title").Press();
@@ -183,6 +185,7 @@ public sealed class PauseMenuInMatchTests : IDisposable
     [Fact]
     public void Settings_IsShownOnlyOnceWired_AndOpensOverThePauseScreen()
     {
+        Menu.OpenSettings = null;
         Tap(InputKey.Escape);
         Assert.False(Button("Settings").IsActiveAndEnabled);
         Tap(InputKey.Escape);
@@ -194,5 +197,21 @@ public sealed class PauseMenuInMatchTests : IDisposable
         Assert.Equal(1, opened);
         Assert.True(Menu.IsShown);
         Assert.True(Paused);
+    }
+
+    [Fact]
+    public void TheGamesSettings_OpenOverThePauseScreen_AndEscapeClosesThemBackToIt()
+    {
+        Choose("Settings");
+        var settings = _m.Engine.FindFirst<SettingsScreen>();
+        Assert.NotNull(settings);
+        Assert.True(settings!.Owner.Get<UiScreen>()!.IsTop);
+
+        Tap(InputKey.Escape);
+
+        Assert.False(settings.IsAlive);
+        Assert.True(Menu.IsShown);
+        Assert.True(Paused);
+        Assert.Same(Button("Settings"), Ui.Focused);
     }
 }

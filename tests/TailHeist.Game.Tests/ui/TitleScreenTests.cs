@@ -65,6 +65,26 @@ public sealed class TitleScreenTests : IDisposable
         Assert.Equal(3, UserManager.Inst.Level);
     }
 
+    [Fact]
+    public void TheTitlePlaysItsOwnLoopAtFullVolume_AndPlayHandsTheLevelItsLoop()
+    {
+        var music = AudioSystem.Of(_m.Engine).Music;
+        var settle = MusicChannel.FadeOutSeconds + MusicChannel.FadeInSeconds + 0.2f;
+        _m.Host.Step((int)(settle * 60));
+        Assert.Equal(GameMusic.Title, music.Playing);
+        Assert.False(music.Ducked, "the title holds game time but its loop is not ducked");
+        Assert.Equal(1f, music.Volume, 3);
+
+        Button(TitleScreen.PlayName).Press();
+        _m.Host.Step((int)(settle * 60));
+        Assert.Equal(GameMusic.ForLevel(3), music.Playing);
+
+        // The pause menu still ducks the level's loop.
+        _m.Engine.Time.Paused = true;
+        _m.Host.Step(30);
+        Assert.True(music.Ducked);
+    }
+
     [Theory]
     [InlineData(InputKey.Escape, true)]
     [InlineData(InputKey.PadStart, false)]
@@ -78,6 +98,63 @@ public sealed class TitleScreenTests : IDisposable
         Assert.Equal(stillUp, _m.Engine.Time.Paused);
         Assert.False(_m.Engine.FindFirst<PauseMenu>()!.IsShown);
         Assert.False(_m.Engine.StopAsked);
+    }
+
+    [Theory]
+    [InlineData(InputKey.W)]
+    [InlineData(InputKey.D)]
+    public void ASteeringKeyOnTheTitle_Plays(InputKey key)
+    {
+        _m.Host.Step(5);
+        Tap(key);
+
+        Assert.False(Title.IsShown);
+        Assert.False(_m.Engine.Time.Paused);
+        _m.StartMatch();
+    }
+
+    [Fact]
+    public void APressOnTheArenaBesideTheMenu_Plays_AndOneOnAButtonPressesOnlyThatButton()
+    {
+        _m.Host.Step(5);
+        var heard = new List<string>();
+        Wire(heard);
+        Title.Show();
+        _m.Host.Step();
+
+        Press(Button(TitleScreen.RecordsName).Rect.ScreenRect.Centre);
+        Assert.Equal(["records, title up True"], heard);
+        Assert.True(Title.IsShown);
+
+        Press(new System.Numerics.Vector2(60, 400));
+        Assert.False(Title.IsShown);
+        Assert.False(_m.Engine.Time.Paused);
+    }
+
+    [Fact]
+    public void WithTheSettingsOverTheTitle_TheSteeringKeysLeaveTheTitleUp()
+    {
+        _m.Host.Step(5);
+        Ui.Focus(Button(TitleScreen.SettingsName));
+        _m.Host.Step();
+        Tap(InputKey.Enter);
+        Assert.NotNull(_m.Engine.FindFirst<SettingsScreen>());
+
+        Tap(InputKey.W);
+
+        Assert.True(Title.IsShown);
+        Assert.True(_m.Engine.Time.Paused);
+    }
+
+    private void Press(System.Numerics.Vector2 at)
+    {
+        Input.PointerPresent = true;
+        Input.PointerPosition = at;
+        _m.Host.Step();
+        Input.PointerDown = true;
+        _m.Host.Step();
+        Input.PointerDown = false;
+        _m.Host.Step();
     }
 
     [Fact]
@@ -100,6 +177,8 @@ public sealed class TitleScreenTests : IDisposable
         UserManager.Inst.AvailableHaptic = !UserManager.Inst.AvailableHaptic;
         var commits = _store.CommitCount;
 
+        Tap(InputKey.Down);
+        Tap(InputKey.Right);
         Tap(InputKey.Down);
         Assert.Equal(TitleScreen.QuitName, FocusedName);
         Tap(InputKey.Enter);
@@ -168,12 +247,21 @@ public sealed class TitleScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheGame_WiresTheDailyArenaAndTheRecords()
+    public void TheGame_WiresTheDailyArenaTheRecordsAndTheSettings()
     {
         Title.Show();
         _m.Host.Step();
         Assert.True(Button(TitleScreen.DailyName).IsActiveAndEnabled);
         Assert.True(Button(TitleScreen.RecordsName).IsActiveAndEnabled);
+
+        Ui.Focus(Button(TitleScreen.SettingsName));
+        _m.Host.Step();
+        Tap(InputKey.Enter);
+        Assert.NotNull(_m.Engine.FindFirst<SettingsScreen>());
+        Tap(InputKey.Escape);
+        Assert.Null(_m.Engine.FindFirst<SettingsScreen>());
+        Assert.True(Title.IsShown);
+        Assert.Equal(TitleScreen.SettingsName, FocusedName);
 
         Ui.Focus(Button(TitleScreen.RecordsName));
         _m.Host.Step();

@@ -8,8 +8,8 @@ using TailHeist.Engine.Physics;
 namespace TailHeist.Game.Content;
 
 /// <summary>
-/// The templates of the actors: the player ("Prefabs/Char/Character", with a ring under it so it is
-/// never lost in a crowd, and its push and victory views) and the thirty rivals ("Prefabs/Char/Npc {0}").
+/// The templates of the actors: the player ("Prefabs/Char/Character", with a marked ring under it so
+/// it is never lost in a crowd, and its push and victory views) and the thirty rivals ("Prefabs/Char/Npc {0}").
 /// </summary>
 public static class ActorTemplates
 {
@@ -43,13 +43,7 @@ public static class ActorTemplates
         character.speed = looks.PlayerSpeed;
         Common(root, character, look, looks.TailSpacing);
 
-        var ring = new SceneObject("Player Ring");
-        ring.SetParent(root, keepWorldPlacement: false);
-        ring.LocalPosition = new Vector3(0, 0.03f, 0);
-        ring.LocalScale = new Vector3(1.7f, 1f, 1.7f);
-        var ringMesh = ring.AddComponent<ShapeMesh>();
-        ringMesh.Shape = Primitive.Ring;
-        ringMesh.Color = looks.RingColor;
+        PlayerRing.Build(root, looks.RingColor);
 
         View(root, Character.PushCamName, new Vector3(0, 9.5f, -4.5f), 55f);
         View(root, Character.ClearStartCamName, new Vector3(0, 1.6f, 3.2f), 45f);

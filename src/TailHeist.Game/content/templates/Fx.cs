@@ -6,6 +6,9 @@ namespace TailHeist.Game.Content;
 /// <summary>Small building blocks of the effect templates: a burst of particles, a coloured shape.</summary>
 internal static class Fx
 {
+    /// <summary>How much of its colour a glowing shape gives off as light.</summary>
+    public const float GlowShare = 0.6f;
+
     public static SceneObject Node(string name, SceneObject? parent, Vector3 at)
     {
         var obj = new SceneObject(name);
@@ -20,7 +23,7 @@ internal static class Fx
         obj.LocalScale = scale;
         var mesh = obj.AddComponent<ShapeMesh>();
         mesh.Shape = shape;
-        if (glow) mesh.Material = new Material(color) { Emissive = new Rgba(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f) };
+        if (glow) mesh.Material = new Material(color) { Emissive = new Rgba(color.R * GlowShare, color.G * GlowShare, color.B * GlowShare) };
         else mesh.Color = color;
         return mesh;
     }

@@ -72,7 +72,7 @@ public static class GuideTemplates
         Row(root, "Lesson 1", -78f, first);
         Row(root, "Lesson 2", -198f, second);
 
-        UiBuilder.Text(root, "Close", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(Size.X - 32, 26), "Press any key or click to close", 19f, Faint);
+        UiBuilder.Text(root, "Close", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(Size.X - 32, 26), "Press any key or click to close", 22f, Faint);
         var bar = UiBuilder.Slider(root, "Time Left", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(Size.X - 64, 8),
             HintPictures.Ink.WithAlpha(0.12f), Header, 1f);
         var closer = root.AddComponent<PopupCloser>();
@@ -88,7 +88,7 @@ public static class GuideTemplates
         var tile = UiBuilder.Image(row, "Tile", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(104), Rgba.FromHex(0xBFE3A8), UiShape.RoundedBox);
         tile.CornerRadius = 20f;
         lesson.Picture(HintPictures.Frame(tile.Owner, "Picture", Vector2.Zero, 100f));
-        var words = UiBuilder.Text(row, "Words", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(Size.X - 28 - 116, 104), lesson.Words, 21f, Words);
+        var words = UiBuilder.Text(row, "Words", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(Size.X - 28 - 116, 104), lesson.Words, 22f, Words);
         words.Wrap = true;
         words.Align = TextAlign.Left;
     }
@@ -96,11 +96,11 @@ public static class GuideTemplates
     // The stick pushed one way, and the keys that do the same.
     private static void ControlsPicture(SceneObject p)
     {
-        HintPictures.Stick(p, new Vector2(-16, 16), 50f);
-        HintPictures.Key(p, "W", new Vector2(14, -12), 22f);
-        HintPictures.Key(p, "A", new Vector2(-10, -36), 22f);
-        HintPictures.Key(p, "S", new Vector2(14, -36), 22f);
-        HintPictures.Key(p, "D", new Vector2(38, -36), 22f);
+        HintPictures.Stick(p, new Vector2(-24, 24), 44f);
+        HintPictures.Key(p, "W", new Vector2(10, -4), 27f);
+        HintPictures.Key(p, "A", new Vector2(-19, -33), 27f);
+        HintPictures.Key(p, "S", new Vector2(10, -33), 27f);
+        HintPictures.Key(p, "D", new Vector2(39, -33), 27f);
     }
 
     // A rival's nose coming up behind the player's tail.

@@ -13,8 +13,8 @@ public static class HintPictures
 {
     public const float Side = 100f;
 
-    public static readonly Rgba Ink = Rgba.FromHex(0x2B2D42);
-    public static readonly Rgba Fur = Rgba.FromHex(0xFF8A2B);
+    public static readonly Rgba Ink = Looks.Ink;
+    public static readonly Rgba Fur = Looks.FoxOrange;
     public static readonly Rgba RivalFur = Rgba.FromHex(0x8EC5FF);
     public static readonly Rgba TailTip = Rgba.FromHex(0xFFF8EE);
     public static readonly Rgba Crate = Rgba.FromHex(0xC79A63);
@@ -75,7 +75,7 @@ public static class HintPictures
     {
         var key = Shape(picture, "Key " + label, centre, new Vector2(size), Rgba.White, UiShape.RoundedBox);
         key.CornerRadius = size * 0.22f;
-        var text = UiBuilder.Text(key.Owner, "Label", new Vector2(0.5f), new Vector2(0, 1), new Vector2(size), label, size * 0.62f, Ink);
+        var text = UiBuilder.Text(key.Owner, "Label", new Vector2(0.5f), new Vector2(0, 1), new Vector2(size), label, size * 0.82f, Ink);
         text.Bold = true;
     }
 

@@ -5,9 +5,10 @@ namespace TailHeist.Game.Content;
 
 /// <summary>
 /// The marker overlay's pieces: the box and arrow markers and the layer that holds the overlay and
-/// its two pools; and the floating labels that face the camera. An arrow is a disc in the rival's colour with a white rim and a white tip on the
-/// side it points to; it reads the distance in metres, or, on a white badge, the rival's no-tails
-/// seconds in red.
+/// its two pools; and the floating labels that face the camera. An arrow is a disc in the rival's
+/// colour with a white rim and a white tip on the side it points to; it reads the distance in
+/// metres, or, on a white badge that covers the disc, the rival's no-tails seconds in the palette's
+/// marker red.
 /// </summary>
 public static class MarkerTemplates
 {
@@ -29,8 +30,6 @@ public static class MarkerTemplates
 
     /// <summary>The band along the top of the screen that the level HUD takes and the arrows keep out of.</summary>
     public const float TopBand = 96f;
-
-    private static readonly Rgba NoTailRed = Rgba.FromHex(0xE63946);
 
     public static void Register(GameEngine engine)
     {
@@ -93,7 +92,7 @@ public static class MarkerTemplates
     {
         var root = Root("Indicator(Box)", IndicatorType.BOX);
         root.AddComponent<UiImage>().Shape = UiShape.RoundedBox;
-        UiBuilder.Text(root, Indicator.TextName, new Vector2(0.5f), Vector2.Zero, new Vector2(Disc, 28), "", 20f);
+        UiBuilder.Text(root, Indicator.TextName, new Vector2(0.5f), Vector2.Zero, new Vector2(Disc, 28), "", 22f);
         return root;
     }
 
@@ -120,8 +119,10 @@ public static class MarkerTemplates
 
         var noTail = UiBuilder.Rect(root, Indicator.NoTailName, new Vector2(0.5f), Vector2.Zero, new Vector2(Disc));
         UiBuilder.Image(noTail.Owner, "Badge", new Vector2(0.5f), Vector2.Zero, new Vector2(Disc - 22), Rgba.White, UiShape.Circle);
-        var seconds = UiBuilder.Text(noTail.Owner, "Count", new Vector2(0.5f), Vector2.Zero, new Vector2(Disc, 30), "", 24f, NoTailRed);
+        var seconds = UiBuilder.Text(noTail.Owner, "Count", new Vector2(0.5f), Vector2.Zero, new Vector2(Disc, 30), "", 24f,
+            Palette.Of(SignalColour.RivalMarker));
         seconds.Bold = true;
+        PaletteTint.On(seconds.Owner, SignalColour.RivalMarker);
         noTail.Owner.SetActive(false);
         return root;
     }

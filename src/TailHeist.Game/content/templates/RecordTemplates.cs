@@ -28,6 +28,9 @@ public static class RecordTemplates
     public static void Register(GameEngine engine) => engine.Templates.Register(UIRecords.TemplatePath, BuildRecords);
 
     /// <summary>A figure's row, <paramref name="width"/> wide: the label takes the first part, the value the second, the note the rest.</summary>
+    // A row's note is a step smaller than its figure, but never below what reads on the smallest interface.
+    private static float NoteSize(float fontSize) => MathF.Max(fontSize * 0.8f, 22f);
+
     public static SceneObject FigureRow(SceneObject parent, string name, string label, float width, float height, float fontSize, float labelShare = 0.44f)
     {
         var row = UiBuilder.Rect(parent, name, new Vector2(0.5f), Vector2.Zero, new Vector2(width, height)).Owner;
@@ -37,10 +40,10 @@ public static class RecordTemplates
         Cell(row, LabelName, 0f, labelWidth, height, label, fontSize, Ink, TextAlign.Left);
         Cell(row, ValueName, labelWidth, valueWidth, height, "", fontSize * 1.1f, Ink, TextAlign.Right).Bold = true;
         var noteX = labelWidth + valueWidth + 20f;
-        Cell(row, NoteName, noteX, noteWidth, height, "", fontSize * 0.8f, Muted, TextAlign.Left);
+        Cell(row, NoteName, noteX, noteWidth, height, "", NoteSize(fontSize), Muted, TextAlign.Left);
         var badge = UiBuilder.Image(row, NewBestName, new Vector2(0f, 0.5f), new Vector2(noteX, 0), new Vector2(MathF.Min(noteWidth, fontSize * 5.4f), height * 0.82f), Gold, UiShape.RoundedBox);
         badge.CornerRadius = height * 0.4f;
-        var text = UiBuilder.Text(badge.Owner, "Text", new Vector2(0.5f), Vector2.Zero, Vector2.Zero, NewBestText, fontSize * 0.8f, Ink);
+        var text = UiBuilder.Text(badge.Owner, "Text", new Vector2(0.5f), Vector2.Zero, Vector2.Zero, NewBestText, NoteSize(fontSize), Ink);
         text.Owner.Get<UiRect>()!.Stretch();
         text.Bold = true;
         badge.Owner.SetActive(false);
@@ -86,9 +89,9 @@ public static class RecordTemplates
         FigureRow(mine, UIRecords.ChainRow, "Longest chain", ColumnWidth, 48, 30, 0.5f);
         FigureRow(mine, UIRecords.FastestRow, "Fastest clear", ColumnWidth, 48, 30, 0.5f);
 
-        var arenas = Column(panel.Owner, UIRecords.ArenasName, PanelWidth / 4 - 10, "Fastest clear of each arena", 3f);
+        var arenas = Column(panel.Owner, UIRecords.ArenasName, PanelWidth / 4 - 10, "Fastest clear of each arena", 2f);
         for (var n = 1; n <= GameContent.LevelCount; n++)
-            FigureRow(arenas, UIRecords.ArenaRow(n), "", ColumnWidth, 25, 22, 0.62f);
+            FigureRow(arenas, UIRecords.ArenaRow(n), "", ColumnWidth, 26, 24, 0.62f);
 
         var daily = UiBuilder.Text(panel.Owner, UIRecords.DailyTitleName, new Vector2(0.5f, 0f), new Vector2(0, 192), new Vector2(PanelWidth - 80, 34), "Daily arena", 26f, Teal);
         daily.Bold = true;
@@ -120,6 +123,6 @@ public static class RecordTemplates
         chip.CornerRadius = 18f;
         UiBuilder.Text(chip.Owner, UIRecords.DayDateName, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(136, 30), "", 22f, Muted);
         UiBuilder.Text(chip.Owner, UIRecords.DayResultName, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(136, 34), "", 26f, Ink).Bold = true;
-        UiBuilder.Text(chip.Owner, UIRecords.DayTailsName, new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(136, 24), "", 18f, Muted);
+        UiBuilder.Text(chip.Owner, UIRecords.DayTailsName, new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(136, 24), "", 22f, Muted);
     }
 }

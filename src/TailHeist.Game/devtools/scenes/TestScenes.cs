@@ -30,6 +30,7 @@ public static class TestScenes
         ("devtools", "the match under the gizmos, then the cheat panel open, refusing an entry and dropping a tail box", DevToolsScene.Build),
         ("rotate", "the turning rig: the stick's sideways push turns a body the other way, faster while held", RotateScene.Build),
         ("icon", "the player's fox head close up on sky blue, the picture the program's icon is made from", IconScene.Build),
+        ("settings", "the settings screen over the match, its sound, display and keys pages in turn, then waiting for a key", SettingsScene.Build),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Catalogue, entry => entry.Name);

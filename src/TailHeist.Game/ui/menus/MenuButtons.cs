@@ -1,5 +1,6 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Game.Content;
 
 namespace TailHeist.Game;
 
@@ -22,6 +23,8 @@ internal static class MenuButtons
         var face = UiBuilder.Image(outline.Owner, "Face", new Vector2(0.5f), Vector2.Zero, Vector2.Zero, main ? Looks.FoxOrange : Cream, UiShape.RoundedBox);
         face.Owner.Get<UiRect>()!.Stretch(Outline);
         face.CornerRadius = size.Y / 2f - Outline;
+        // The main button takes the palette's button colour; the cream of the others reads on any palette.
+        if (main) PaletteTint.On(face.Owner, SignalColour.Button);
         var text = UiBuilder.Text(outline.Owner, "Text", new Vector2(0.5f), Vector2.Zero, Vector2.Zero, label, size.Y * 0.46f, main ? Rgba.White : Looks.Ink);
         text.Owner.Get<UiRect>()!.Stretch();
         text.Bold = true;

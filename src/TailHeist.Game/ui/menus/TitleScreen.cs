@@ -8,7 +8,8 @@ namespace TailHeist.Game;
 /// The title screen over the arena. It opens with the match scene (when the program asks for it with
 /// <see cref="ShowsWhenTheMatchOpens"/>; the bot and headless runs go straight into play) and holds
 /// game time, so the match controller builds the saved level behind it as it always does and the
-/// level waits, its rivals still coming in, until "Play" lets it go on. The pause menu's "Back to title"
+/// level waits, its rivals still coming in, until "Play" lets it go on (so do the steering keys and a
+/// press on the arena beside the menu: steering on the title means playing). The pause menu's "Back to title"
 /// brings it back over the same saved level built afresh. "Daily arena", "Records" and "Settings" show
 /// when the game has wired what they open; "Quit" saves the profile and asks the run to stop.
 /// </summary>
@@ -52,6 +53,9 @@ public sealed class TitleScreen : Component
 
     public bool IsShown => _screen is { ActiveSelf: true };
 
+    private UiScreen? _menu;
+    private long _shownFrame = -1;
+
     /// <summary>Makes the title screen, hidden, on an object that survives scene loads.</summary>
     public static TitleScreen Install(GameEngine engine)
     {
@@ -65,7 +69,14 @@ public sealed class TitleScreen : Component
     {
         Engine.Time.Paused = true;
         Refresh();
-        if (!IsShown) _screen!.SetActive(true);
+        if (!IsShown)
+        {
+            _screen!.SetActive(true);
+            _shownFrame = Engine.Time.FrameCount;
+        }
+        var music = AudioSystem.Of(Engine).Music;
+        music.FullWhilePaused = true;
+        music.Play(GameMusic.Title);
     }
 
     /// <summary>Leaves the level being played for the title, over the saved level built afresh; the profile keeps what it had.</summary>
@@ -100,7 +111,7 @@ public sealed class TitleScreen : Component
         TitleScreenLayout.Hint(_screen);
 
         // Escape does nothing here: it never quits the game.
-        var screen = _screen.AddComponent<UiScreen>();
+        var screen = _menu = _screen.AddComponent<UiScreen>();
         screen.DefaultButton = _play;
         screen.StartButton = _play;
         _screen.SetActive(false);
@@ -112,6 +123,24 @@ public sealed class TitleScreen : Component
     protected override void OnRemoved()
     {
         if (_sceneOpened != null) Engine.Scenes.Activated -= _sceneOpened;
+    }
+
+    protected override void OnFrame()
+    {
+        // Not in the frame the title came up: the press that brought it back must not start play too.
+        if (!IsShown || _menu is not { IsTop: true } || Engine.Time.FrameCount == _shownFrame) return;
+        if (SteersToPlay(InputSystem.Of(Engine).State)) Play();
+    }
+
+    // A player who steers on the title wants to play: the steering keys, or a press on the arena
+    // beside the menu (where the stick would appear in play), start the level as "Play" does.
+    private bool SteersToPlay(InputState input)
+    {
+        if (input.WentDown(InputKey.W) || input.WentDown(InputKey.A) || input.WentDown(InputKey.S) || input.WentDown(InputKey.D)) return true;
+        if (!input.PointerPressed || !input.PointerPresent) return false;
+        // The match's own widgets beneath the title (the stick's area) count as the arena.
+        var hit = UiSystem.Of(Engine).HitTest(input.PointerPosition);
+        return hit == null || hit.Owner.GetInAncestors<UiCanvas>()?.Owner != _screen;
     }
 
     private static SceneObject Row(SceneObject menu, string name) =>
@@ -126,6 +155,10 @@ public sealed class TitleScreen : Component
     {
         if (IsShown) _screen!.SetActive(false);
         Engine.Time.Paused = false;
+        // The level behind the title takes its own loop back.
+        var music = AudioSystem.Of(Engine).Music;
+        music.FullWhilePaused = false;
+        if (GameManager.IsValid()) music.Play(GameMusic.ForLevel(GameManager.Inst.curLv));
     }
 
     /// <summary>Lets the level behind the title go on, as "Play" does.</summary>

@@ -7,7 +7,7 @@ namespace TailHeist.Game;
 internal static class TitleScreenLayout
 {
     public const string Tagline = "Steal the tails. Keep your own.";
-    public const string HowTo = "Arrow keys or d-pad to choose  ·  Enter or A to press";
+    public const string HowTo = "Arrow keys or d-pad to choose  ·  Enter or A to press  ·  WASD or drag to play";
 
     public static void Heading(SceneObject screen)
     {
