@@ -18,6 +18,9 @@ public sealed class Loading : Component
 {
     public const string LoadingText = "loading..";
     public const string LevelDataText = "level data loading";
+
+    /// <summary>Shown in place of the bar's status when the match scene could not be prepared; the log says why.</summary>
+    public const string FailedText = "The arena could not be prepared. The log file in the data folder says why.";
     public const int PhoneFrameRate = 60;
 
     /// <summary>A background load held back from activation reports this much at most.</summary>
@@ -84,6 +87,12 @@ public sealed class Loading : Component
                 }
             }
         }
+        // A preparation that threw ends the load without its scene: the player would otherwise
+        // wait on a bar that never fills. The engine has logged the cause.
+        if (!load.Failed || txtLoading == null) yield break;
+        txtLoading.Wrap = true;
+        txtLoading.FontSize *= 0.8f;
+        SetStatus(FailedText);
     }
 
     private void SetStatus(string text)

@@ -9,6 +9,9 @@ namespace TailHeist.Game.Tests.Match;
 /// </summary>
 public sealed class GatedPreparation(params float[] shares) : SceneSetup, IDisposable
 {
+    /// <summary>When set, the preparation throws once its shares are reported and it is let finish.</summary>
+    public bool Throws { get; init; }
+
     public const string BuiltName = "Match Built";
 
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
@@ -29,6 +32,7 @@ public sealed class GatedPreparation(params float[] shares) : SceneSetup, IDispo
             _reported.Release();
         }
         _go.Wait();
+        if (Throws) throw new InvalidOperationException("the walkable surface could not be baked");
     }
 
     public override void Build(Scene scene) => _ = new SceneObject(BuiltName);

@@ -101,6 +101,24 @@ public sealed class LoadingTests
     private static int FirstAtHold(List<LoadingRun.Shown> frames) =>
         frames.FirstOrDefault(f => f.Progress >= Loading.HeldProgress) is { Frame: > 0 } f ? f.Frame : frames[^1].Frame;
 
+    [Fact]
+    public void APreparationThatFails_SaysSoOnTheLoadingScreen_AndTheMatchNeverComesIn()
+    {
+        var preparation = new GatedPreparation(0.5f) { Throws = true };
+        using var run = new LoadingRun(preparation);
+        run.Start();
+        run.Step();
+        preparation.ReportNext();
+        for (var i = 0; i < 30; i++) run.Step();
+        preparation.Finish(run.Load!);
+        for (var i = 0; i < 120; i++) run.Step();
+
+        Assert.True(run.Load!.IsDone && run.Load.Failed);
+        Assert.False(run.InMatch);
+        Assert.Equal(Loading.FailedText, run.Frames[^1].Status);
+        Assert.All(run.Frames.TakeWhile(f => f.Status != Loading.FailedText), f => Assert.Equal(Loading.LoadingText, f.Status));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
