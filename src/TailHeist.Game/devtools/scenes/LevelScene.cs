@@ -1,6 +1,5 @@
 using System.Numerics;
 using TailHeist.Engine;
-using TailHeist.Engine.Physics;
 using TailHeist.Game.Content;
 
 namespace TailHeist.Game.DevTools;
@@ -21,10 +20,6 @@ public static class LevelScene
 
     public static void Build(Scene scene)
     {
-        // The levels' colliders need a physics world: the game's boot adds one, a bare engine (a renderer test) has none.
-        var engine = GameEngine.Current!;
-        if (engine.GetSystem<PhysicsWorld>() == null) engine.AddSystem(new PhysicsWorld());
-
         var look = SceneKit.Look();
         var camera = SceneKit.Camera(new Vector3(0, 30, -16), Vector3.Zero, 40f);
         var caption = SceneKit.Label("", new Vector2(640, 36), 30f);
