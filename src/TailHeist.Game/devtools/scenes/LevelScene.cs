@@ -15,9 +15,6 @@ public static class LevelScene
     public const string LevelObjectName = "Shown Level";
     public const string CycleName = "Level Cycle";
 
-    /// <summary>The content folder next to the program, where the build copies it.</summary>
-    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
-
     public static void Build(Scene scene)
     {
         var look = SceneKit.Look();
@@ -27,7 +24,7 @@ public static class LevelScene
         GameContent content;
         try
         {
-            content = GameContent.Load(ContentFolder);
+            content = GameContent.Load(ContentFolder.Locate());
         }
         catch (ContentException e)
         {
