@@ -8,7 +8,7 @@ namespace TailHeist.Engine;
 /// <remarks>
 /// A main camera draws the scene; its <see cref="Stack"/> lists overlay cameras that draw after it,
 /// in order, each only while it is switched on (an overlay with a <see cref="Blur"/> softens and dims
-/// what was drawn before it, which is how popups push the arena into the background).
+/// what was drawn before it, which is how popups push the scene into the background).
 /// Matrices follow System.Numerics' row-vector convention (clip = world × view × projection).
 /// Camera space keeps the world's axes (+X right, +Y up, +Z ahead) and clip depth runs from −1 at the
 /// near plane to +1 at the far plane, as OpenGL expects.

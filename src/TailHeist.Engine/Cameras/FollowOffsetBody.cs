@@ -4,7 +4,7 @@ namespace TailHeist.Engine;
 
 /// <summary>
 /// Keeps a shot at a fixed offset in world axes from its follow target. The offset may be written
-/// every frame (the follow camera pulls back as the player's chain grows).
+/// every frame (a follow camera pulls back as what it follows grows).
 /// </summary>
 public sealed class FollowOffsetBody
 {

@@ -14,6 +14,12 @@ public sealed partial class GameEngine
     /// <summary>The last few of those failures' messages, oldest first: "Type on 'object' failed: message".</summary>
     public IReadOnlyList<string> RecentFaults => _faults.Recent();
 
+    /// <summary>
+    /// Tests only: runs at the end of every frame as the engine's own code, outside every guard of game
+    /// code, so that a test can make the engine itself fail in a frame and see what a host does then.
+    /// </summary>
+    internal Action? EngineFaultForTests { get; set; }
+
     internal void Guard(Component c, Action<Component> hook)
     {
         try
@@ -34,6 +40,21 @@ public sealed partial class GameEngine
     {
         var owner = c.OwnerOrNull;
         ReportFailure(owner != null ? $"{c.GetType().Name} on '{owner.Name}'" : c.GetType().Name, e);
+    }
+
+    /// <summary>
+    /// Logs a failure of a callback that game code handed the engine (an event handler, a widget's
+    /// change callback) against the component it belongs to: the callback's target when that is a
+    /// component (a method of it, or a lambda that uses only its members), else <paramref name="holder"/>.
+    /// </summary>
+    internal void ReportCallbackFailure(Delegate callback, Component holder, Exception e) =>
+        ReportHookFailure(callback.Target as Component ?? holder, e);
+
+    /// <summary>As above, for a callback that no component holds: one that is not a component's is logged as <paramref name="holderName"/>'s.</summary>
+    internal void ReportCallbackFailure(Delegate callback, string holderName, Exception e)
+    {
+        if (callback.Target is Component c) ReportHookFailure(c, e);
+        else ReportFailure(holderName, e);
     }
 
     internal void ReportFailure(string where, Exception e)

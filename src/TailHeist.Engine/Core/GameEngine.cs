@@ -111,6 +111,7 @@ public sealed partial class GameEngine : IDisposable
         FinishDestruction();
         Hooks.Sweep();
         Scenes.ActivateIfAllowed();
+        EngineFaultForTests?.Invoke();
     }
 
     // The searches walk the scenes by index: they run every frame in places, and must not allocate.

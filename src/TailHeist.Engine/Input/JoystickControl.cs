@@ -51,7 +51,7 @@ public sealed class JoystickControl : UiControl
     /// <summary>The knob; a child of <see cref="Background"/> anchored at its centre.</summary>
     public UiRect? Handle { get; set; }
 
-    /// <summary>Axes set by code (the autoplay bot), merged like another device.</summary>
+    /// <summary>Axes set by code (a bot at the controls), merged like another device.</summary>
     public Vector2 DrivenAxes { get; set; }
 
     /// <summary>The on-screen stick alone, after its dead zone.</summary>

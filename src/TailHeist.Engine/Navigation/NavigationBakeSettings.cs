@@ -1,6 +1,6 @@
 namespace TailHeist.Engine.Navigation;
 
-/// <summary>How a walkable surface is baked from the arena's floor and fixed obstacles.</summary>
+/// <summary>How a walkable surface is baked from a scene's floor and fixed obstacles.</summary>
 public sealed record NavigationBakeSettings
 {
     /// <summary>

@@ -10,7 +10,7 @@ namespace TailHeist.Engine;
 /// </summary>
 /// <remarks>
 /// Particles live in an array made for <see cref="Capacity"/> when the emitter is created (and again
-/// when the capacity changes), so that an effect first played in the middle of a match allocates
+/// when the capacity changes), so that an effect first played in the middle of play allocates
 /// nothing then; nothing is allocated per frame. They are simulated in world space after the late steps; the renderer draws
 /// <see cref="LiveParticles"/>. An emitter switched off freezes; one switched on plays from the start
 /// when <see cref="PlaysOnSwitchOn"/>. In a headless engine nobody sees particles: the emitter keeps

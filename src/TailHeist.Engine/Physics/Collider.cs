@@ -6,7 +6,7 @@ namespace TailHeist.Engine.Physics;
 
 /// <summary>
 /// Base of the shapes that take part in physics. A collider belongs to the <see cref="RigidBody"/> on
-/// its own object; without one it is a fixed part of the arena that follows its object if moved.
+/// its own object; without one it is a fixed part of the world that follows its object if moved.
 /// Sizes are in the object's local units, times its world scale. Its layer is the object's
 /// <see cref="SceneObject.Layer"/>, its tag the object's <see cref="SceneObject.Tag"/>.
 /// </summary>
@@ -22,7 +22,7 @@ public abstract class Collider : Component
     /// <summary>
     /// The thinnest a shape may be on any axis, in metres. The physics library's bodies turn
     /// unusable well before zero (below about 1e-7 m their mass cannot be worked out and positions
-    /// turn into NaN), and nothing in an arena is anywhere near this thin.
+    /// turn into NaN), and nothing a scene is built of is anywhere near this thin.
     /// </summary>
     public const float MinimumExtent = 1e-4f;
 

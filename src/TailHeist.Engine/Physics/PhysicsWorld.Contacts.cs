@@ -9,7 +9,7 @@ namespace TailHeist.Engine.Physics;
 // Collision-start and trigger-entry bookkeeping, and the delivery of both to components.
 public sealed partial class PhysicsWorld
 {
-    // Sized for a busy arena up front, so steps do not grow them in play.
+    // Sized for a busy scene up front, so steps do not grow them in play.
     private readonly List<CollisionReport> _collisions = new(256);
     private readonly List<TriggerPair> _entries = new(256);
     private readonly List<TriggerPair> _forget = new(64);

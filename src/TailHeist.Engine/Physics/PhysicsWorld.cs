@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         set => Native.Gravity = value;
     }
 
-    /// <summary>Steps the world on worker threads. Off by default: the arena is small and tests want one thread.</summary>
+    /// <summary>Steps the world on worker threads. Off by default: a small world gains little from it, and tests want one thread.</summary>
     public bool MultiThreaded { get; set; }
 
     /// <summary>

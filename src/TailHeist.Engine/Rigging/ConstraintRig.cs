@@ -11,7 +11,7 @@ namespace TailHeist.Engine;
 /// lead the chain moved smoothly from last frame's placement to this one's, so that slow and fast
 /// frame rates trail alike. A headless engine steps in slices of up to <see cref="LongestHeadlessSlice"/>,
 /// one a frame at 60 frames per second: the chain trails the same way, a little more coarsely, for
-/// less work (its place still matters to the rules there: tails carry triggers).
+/// less work (its place still matters to the rules there: the links of a chain may carry triggers).
 /// </remarks>
 public sealed class ConstraintRig : Component
 {

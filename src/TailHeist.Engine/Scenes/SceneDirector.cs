@@ -37,7 +37,11 @@ public sealed class SceneDirector
     internal IEnumerable<Scene> AllScenes => _loaded;
     internal Scene[] Loaded => _loaded;
 
-    /// <summary>Raised after a scene has been activated and built (or left empty by a build that failed).</summary>
+    /// <summary>
+    /// Raised after a scene has been activated and built (or left empty by a build that failed). A
+    /// handler that throws is logged against its component (when it is a component's) and counted, and
+    /// the other handlers still run.
+    /// </summary>
     public event Action<Scene>? Activated;
 
     public void Register(string name, Func<SceneSetup> makeSetup) => _registered[name] = makeSetup;
@@ -140,9 +144,26 @@ public sealed class SceneDirector
             _engine.NoteFailure(failure.Message, e);
             ReplaceActiveScene(new Scene(name));
         }
-        Activated?.Invoke(ActiveScene);
+        TellActivated(ActiveScene);
         _engine.NotifySceneActivated(ActiveScene);
         return failure;
+    }
+
+    // The handlers are game code: each one's failure is its own, and the rest still hear of the scene.
+    private void TellActivated(Scene scene)
+    {
+        if (Activated == null) return;
+        foreach (var handler in Activated.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)handler)(scene);
+            }
+            catch (Exception e)
+            {
+                _engine.ReportCallbackFailure(handler, $"{nameof(SceneDirector)}.{nameof(Activated)} handler", e);
+            }
+        }
     }
 
     private void ReplaceActiveScene(Scene next)

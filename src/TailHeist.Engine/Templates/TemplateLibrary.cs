@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace TailHeist.Engine;
 
-/// <summary>Templates by resource path ("Prefabs/TailObj"). A template is a builder of a fresh object graph.</summary>
+/// <summary>Templates by resource path ("Prefabs/Crate"). A template is a builder of a fresh object graph.</summary>
 /// <remarks>
 /// A copy's hooks run when it is instantiated, parents first, after its builder and the caller's
 /// set-up have run: <see cref="Component"/>'s creation hook is the first to see the values both of

@@ -58,14 +58,7 @@ public sealed class UiButton : UiControl
                 Engine.ReportHookFailure(_target!, e);
             }
         }
-        try
-        {
-            Clicked?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Engine.ReportHookFailure(this, e);
-        }
+        RunCallback(Clicked);
     }
 
     public override bool Navigable => true;

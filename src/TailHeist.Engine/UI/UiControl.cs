@@ -7,6 +7,8 @@ namespace TailHeist.Engine;
 /// The widget system calls the pointer methods on the main thread after the frame's late steps: a
 /// press goes to the top-most control under the pointer, which then gets every move until release.
 /// A control that is not <see cref="Interactable"/> still blocks the pointer for what lies beneath.
+/// A callback the game gives a control (a click, a change) that throws is logged against the
+/// callback's component, or else the control's, and the widgets carry on.
 /// </summary>
 public abstract class UiControl : Component
 {
@@ -58,6 +60,38 @@ public abstract class UiControl : Component
     {
         _ui = UiSystem.Of(Engine);
         _audio = AudioSystem.Of(Engine);
+    }
+
+    /// <summary>
+    /// Calls back the game code given to this control. A failure there is the game's, not the widgets':
+    /// it is logged against the callback's component (else this control) and counted, and the control
+    /// and the rest of the frame's widget pass carry on.
+    /// </summary>
+    protected void RunCallback(Action? callback)
+    {
+        if (callback == null) return;
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportCallbackFailure(callback, this, e);
+        }
+    }
+
+    /// <inheritdoc cref="RunCallback(Action?)"/>
+    protected void RunCallback<T>(Action<T>? callback, T value)
+    {
+        if (callback == null) return;
+        try
+        {
+            callback(value);
+        }
+        catch (Exception e)
+        {
+            Engine.ReportCallbackFailure(callback, this, e);
+        }
     }
 
     protected internal virtual void PointerWentDown(Vector2 screenPoint) { }

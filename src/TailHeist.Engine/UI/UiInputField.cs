@@ -26,7 +26,7 @@ public sealed class UiInputField : UiControl
             if (accepted == _text) return;
             _text = accepted;
             _caret = Math.Min(_caret, _text.Length);
-            TextChanged?.Invoke(_text);
+            RunCallback(TextChanged, _text);
         }
     }
 
@@ -94,13 +94,13 @@ public sealed class UiInputField : UiControl
         if (input.WasPressed(InputKey.Enter))
         {
             Ui.Focus(null);
-            Submitted?.Invoke(_text);
+            RunCallback(Submitted, _text);
             return true;
         }
         if (input.WasPressed(InputKey.Escape))
         {
             Ui.Focus(null);
-            Cancelled?.Invoke();
+            RunCallback(Cancelled);
             return true;
         }
         return false;
@@ -115,14 +115,14 @@ public sealed class UiInputField : UiControl
         _edit.Clear().Append(_text, 0, _caret).Append(rune.ToString()).Append(_text, _caret, _text.Length - _caret);
         _text = _edit.ToString();
         CaretIndex = _caret + rune.Utf16SequenceLength;
-        TextChanged?.Invoke(_text);
+        RunCallback(TextChanged, _text);
     }
 
     private void RemoveAt(int start, int count)
     {
         _text = _text.Remove(start, count);
         CaretIndex = start;
-        TextChanged?.Invoke(_text);
+        RunCallback(TextChanged, _text);
     }
 
     // Keeps a surrogate pair together when the caret steps over it.

@@ -8,7 +8,9 @@ namespace TailHeist.Engine;
 /// <see cref="CancelButton"/> and a gamepad's Start its <see cref="StartButton"/>. Keys never reach a
 /// screen beneath the top one, even when the top one has no button for them, so a popup over a menu
 /// cannot press the menu's buttons. The top screen takes the focus (its default button, else its
-/// first) and, when it closes, the screen beneath gets back the focus it had.
+/// first) and, when it closes, the screen beneath gets back the focus it had. A question the game
+/// hands the screen (<see cref="Confirming"/> and the others) that throws is logged against its
+/// component, or else the screen's, and counts as a refusal: the key does nothing.
 /// </summary>
 public sealed class UiScreen : Component
 {
@@ -57,7 +59,7 @@ public sealed class UiScreen : Component
     /// <summary>Enter reached this screen as the top one; <paramref name="focused"/> is its control with the focus, if any.</summary>
     internal void TakeEnter(UiControl? focused)
     {
-        if (Confirming != null && !Confirming()) return;
+        if (!Allows(Confirming)) return;
         if (focused != null) focused.PressedByKey();
         else if (DefaultButton is { IsAlive: true }) DefaultButton.Press();
     }
@@ -65,8 +67,26 @@ public sealed class UiScreen : Component
     /// <summary>Escape reached this screen as the top one.</summary>
     internal void TakeEscape()
     {
-        if (Cancelling != null && !Cancelling()) return;
+        if (!Allows(Cancelling)) return;
         if (CancelButton is { IsAlive: true }) CancelButton.Press();
+    }
+
+    /// <summary>Whether an arrow key or the d-pad may move the focus on this screen now.</summary>
+    internal bool AllowsNavigation() => Allows(Navigating);
+
+    // A question that fails refuses: nothing is done on the word of broken code.
+    private bool Allows(Func<bool>? question)
+    {
+        if (question == null) return true;
+        try
+        {
+            return question();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportCallbackFailure(question, this, e);
+            return false;
+        }
     }
 
     /// <summary>A gamepad's Start reached this screen as the top one.</summary>

@@ -26,7 +26,7 @@ public sealed class UiSlider : UiControl
     /// <summary>How far one press of left or right moves the value, as a share of the range.</summary>
     public float KeyStep { get; set; } = 0.1f;
 
-    /// <summary>Called with the new value whenever it changes.</summary>
+    /// <summary>Called with the new value whenever it changes; a failure there is logged against its component (else the slider).</summary>
     public Action<float>? Changed { get; set; }
 
     /// <summary>Rounds the value to whole numbers.</summary>
@@ -62,7 +62,7 @@ public sealed class UiSlider : UiControl
             if (clamped == _value) return;
             _value = clamped;
             PlaceParts();
-            Changed?.Invoke(clamped);
+            RunCallback(Changed, clamped);
         }
     }
 

@@ -99,7 +99,10 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>Called when Escape or a gamepad's Start is pressed while no input field is being edited and there is no <see cref="TopScreen"/> to take it.</summary>
+    /// <summary>
+    /// Called when Escape or a gamepad's Start is pressed while no input field is being edited and there
+    /// is no <see cref="TopScreen"/> to take it. A failure there is logged against its component and counted.
+    /// </summary>
     public Action? EscapeWithNoScreen { get; set; }
 
     /// <summary>Gives the focus to <paramref name="control"/> (none when it neither takes the keyboard nor is moved to by the arrows).</summary>
@@ -131,7 +134,10 @@ public sealed class UiSystem : EngineSystem
     /// The pointer and the keys meet the widgets where they were last drawn; the stacks are laid out
     /// afterwards, so what the frame's input opened or hid is in place when the frame is drawn.
     /// </summary>
-    public override void AfterLateFrame(float seconds)
+    public override void AfterLateFrame(float seconds) => Engine.WalkHoldingFailures(this, static ui => ui.HandleFrame());
+
+    // A callback's failure that a test asks to have passed on waits for the end of the pass.
+    private void HandleFrame()
     {
         _focus.Follow(_input);
         HandlePointer();
@@ -241,7 +247,7 @@ public sealed class UiSystem : EngineSystem
         if (_input.WasPressed(InputKey.Tab)) FocusNext();
         if (Focused is UiInputField field && field.HandleKeys(_input)) return;
         var top = TopScreen;
-        if (move is { } direction && top != null && !KeyboardTaken && top.Navigating?.Invoke() != false)
+        if (move is { } direction && top != null && !KeyboardTaken && top.AllowsNavigation())
         {
             var taken = Focused is { } focused && ScreenFocus.Holds(focused, top) && focused.TookFocusMove(direction);
             if (!taken) _focus.Move(top, direction);
@@ -252,7 +258,7 @@ public sealed class UiSystem : EngineSystem
         var start = _input.WentDown(InputKey.PadStart);
         if (top == null)
         {
-            if (escape || start) EscapeWithNoScreen?.Invoke();
+            if (escape || start) EscapeWithNoOneToTakeIt();
         }
         else if (enter)
         {
@@ -265,6 +271,20 @@ public sealed class UiSystem : EngineSystem
         else if (start)
         {
             top.TakeStart();
+        }
+    }
+
+    private void EscapeWithNoOneToTakeIt()
+    {
+        var handler = EscapeWithNoScreen;
+        if (handler == null) return;
+        try
+        {
+            handler();
+        }
+        catch (Exception e)
+        {
+            Engine.ReportCallbackFailure(handler, $"{nameof(UiSystem)}.{nameof(EscapeWithNoScreen)}", e);
         }
     }
 

@@ -8,7 +8,7 @@ public sealed class UiToggle : UiControl
     private bool _isOn;
     private SceneObject? _checkmark;
 
-    /// <summary>Called with the new value whenever it changes.</summary>
+    /// <summary>Called with the new value whenever it changes; a failure there is logged against its component (else the toggle).</summary>
     public Action<bool>? Changed { get; set; }
 
     public bool IsOn
@@ -18,7 +18,7 @@ public sealed class UiToggle : UiControl
         {
             if (_isOn == value) return;
             SetWithoutNotice(value);
-            Changed?.Invoke(value);
+            RunCallback(Changed, value);
         }
     }
 

@@ -71,10 +71,9 @@ public sealed class DesktopHostTests(WindowFixture window) : IDisposable
         GameBoot.AddSystems(engine);
         TestScenes.Register(engine);
         engine.Scenes.LoadNow(TestScenes.SceneName("axes"));
-        // Components and systems are guarded; the engine's own code, such as what it calls when a
-        // scene has switched in, is what can still escape a frame.
-        engine.Scenes.Activated += static _ => throw new InvalidOperationException("the pose blend has no clip");
-        engine.Scenes.LoadInBackground(TestScenes.SceneName("axes")).AllowActivation = true;
+        // Components, systems and the handlers game code gives the engine are guarded: a fault of the
+        // engine's own code, which the engine's test-only fault stands in for, is what can still escape a frame.
+        engine.EngineFaultForTests = static () => throw new InvalidOperationException("the pose blend has no clip");
 
         var stopAnnounced = false;
         engine.Stopping += () => stopAnnounced = true;

@@ -38,6 +38,7 @@ public sealed class FaultCountTests : IDisposable
 
         public void OnParticlesStopped(ParticleEmitter emitter) => Boom();
         public void OnTriggerEntered(Collider other) => Boom();
+        public void OnSceneActivated(Scene scene) => Boom();
 
         private void Boom() => throw new InvalidOperationException("boom");
     }
@@ -153,6 +154,29 @@ public sealed class FaultCountTests : IDisposable
                 break;
         }
         return breaker;
+    }
+
+    [Fact]
+    public void SceneActivationHandlersThatThrow_AreLoggedEachOnItsOwn_AndTheOthersStillHear()
+    {
+        var breaker = new SceneObject("breaker");
+        Engine.Scenes.KeepAcrossLoads(breaker);
+        var breaks = breaker.AddComponent<Breaks>();
+        var heard = new List<string>();
+        Engine.Scenes.Activated += scene => heard.Add($"first heard {scene.Name}");
+        Engine.Scenes.Activated += breaks.OnSceneActivated;
+        Engine.Scenes.Activated += static _ => throw new InvalidOperationException("no component's");
+        Engine.Scenes.Activated += scene => heard.Add($"last heard {scene.Name}");
+        Engine.Scenes.Register("Next", static _ => new SceneObject("next-root"));
+        Engine.Scenes.LoadInBackground("Next").AllowActivation = true;
+
+        _host.Step(3);
+
+        Assert.Equal(["first heard Next", "last heard Next"], heard);
+        Assert.Equal(["Breaks on 'breaker' failed: boom", "SceneDirector.Activated handler failed: no component's"], Engine.RecentFaults);
+        Assert.Equal(2, Engine.FaultCount);
+        Assert.Equal("Next", Engine.Scenes.ActiveScene.Name);
+        Assert.NotNull(Engine.FindObject("next-root"));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using TailHeist.Engine;
+using TailHeist.Game;
 using TailHeist.Launch;
 
 namespace TailHeist.Tests.Launch;
@@ -94,6 +96,58 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.True(process.ExitCode == 0, error.Result);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         return json.RootElement.Clone();
+    }
+
+    /// <summary>Fails in its frame step every <see cref="EveryFrames"/> frames, and counts how often it did.</summary>
+    private sealed class BreaksNowAndThen : Component
+    {
+        public const int EveryFrames = 120;
+        public const string Fault = "the test's component broke";
+
+        public int Thrown { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (Engine.Time.FrameCount % EveryFrames != 0) return;
+            Thrown++;
+            throw new InvalidOperationException(Fault);
+        }
+    }
+
+    [Fact]
+    public void AComponentThatThrows_IsListedUnderExceptions_ForEachLevelAndTheRun_AndTheBotPlaysOn()
+    {
+        // The game set up as the program sets up an autoplay run, with a component that breaks now and then beside the match.
+        var report = Path.Combine(_folder, "faults", "report.json");
+        var content = ContentFolder.Locate();
+        using var log = new GameLog { WriteToConsole = false };
+        using var engine = new GameEngine(new EngineOptions { Seed = 21, Log = log, PrepareScenesInline = true, Headless = true });
+        engine.Texts.ContentFolder = content;
+        GameBoot.Configure(engine, GameBoot.ShippedContent(content));
+        engine.Scenes.LoadNow(GameScenes.StartScene);
+        var recorder = Autoplay.Install(engine);
+        var breaker = new SceneObject("breaker");
+        engine.Scenes.KeepAcrossLoads(breaker);
+        var breaks = breaker.AddComponent<BreaksNowAndThen>();
+
+        var status = HeadlessRunner.Run(engine, 100_000, new StringWriter(), new StringWriter(),
+            done: () => recorder.Finished.Count >= 2,
+            finished: run => Autoplay.Finish(engine, recorder, run, report, new StringWriter()));
+
+        Assert.Equal(0, status);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        var levels = root.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(2, levels.Count);
+        Assert.All(levels, level => Assert.Contains(level.GetProperty("outcome").GetString(), new[] { "clear", "fail" }));
+        var perLevel = levels.Select(level => level.GetProperty("exceptions").GetInt32()).ToList();
+        Assert.All(perLevel, faults => Assert.True(faults > 0, $"a level listed {faults} exceptions"));
+        Assert.True(breaks.Thrown > 0);
+        Assert.Equal(breaks.Thrown, root.GetProperty("exceptions").GetInt32());
+        Assert.InRange(perLevel.Sum(), 1, breaks.Thrown);
+        var recent = root.GetProperty("recentExceptions").EnumerateArray().Select(fault => fault.GetString()).ToList();
+        Assert.NotEmpty(recent);
+        Assert.All(recent, fault => Assert.Equal($"{nameof(BreaksNowAndThen)} on 'breaker' failed: {BreaksNowAndThen.Fault}", fault));
     }
 
     [Fact]

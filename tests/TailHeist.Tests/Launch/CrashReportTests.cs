@@ -46,9 +46,9 @@ public sealed class CrashReportTests : IDisposable
         engine.Texts.ContentFolder = content;
         GameBoot.Configure(engine, GameBoot.ShippedContent(content));
         engine.Scenes.LoadNow(GameScenes.StartScene);
-        engine.Scenes.Activated += scene =>
+        engine.EngineFaultForTests = () =>
         {
-            if (scene.Name == GameScenes.InGame) throw new InvalidOperationException(Fault);
+            if (engine.Scenes.ActiveScene.Name == GameScenes.InGame) throw new InvalidOperationException(Fault);
         };
 
         var status = HeadlessRunner.Run(engine, 3000, new StringWriter(), error);

@@ -16,10 +16,13 @@ public sealed class HeadlessRunnerTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    // Components and systems are guarded; what still escapes a frame is the engine's own code, such as
-    // what it calls when a scene has switched in.
+    // Components, systems and the handlers game code gives the engine are guarded: what still escapes
+    // a frame is a fault of the engine's own code, which the engine's test-only fault stands in for.
     private static void BreakOnActivation(GameEngine engine) =>
-        engine.Scenes.Activated += static _ => throw new InvalidOperationException("the broad phase lost a body");
+        engine.EngineFaultForTests = () =>
+        {
+            if (engine.Scenes.ActiveScene.Name == "Broken") throw new InvalidOperationException("the broad phase lost a body");
+        };
 
     [Theory]
     // A background load activates at the end of the frame it was allowed in.

@@ -22,9 +22,11 @@ public sealed partial class ProgramRunTests : IDisposable
     private (int Code, string Out, string Err) RunProgram(IDictionary<string, string?>? environment, params string[] args) =>
         RunProgramIn(null, environment, args);
 
-    private (int Code, string Out, string Err) RunProgramIn(string? workingDirectory, IDictionary<string, string?>? environment, params string[] args)
+    private (int Code, string Out, string Err) RunProgramIn(string? workingDirectory, IDictionary<string, string?>? environment, params string[] args) =>
+        RunProgramAt(typeof(GameLauncher).Assembly.Location, workingDirectory, environment, args);
+
+    private (int Code, string Out, string Err) RunProgramAt(string program, string? workingDirectory, IDictionary<string, string?>? environment, params string[] args)
     {
-        var program = typeof(GameLauncher).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add(program);
@@ -90,6 +92,37 @@ public sealed partial class ProgramRunTests : IDisposable
             .ToList();
 
         Assert.Empty(missing);
+    }
+
+    [SkippableFact]
+    public void LevelScene_OfADevelopersBuildWithoutTheCopiedContent_ShowsTheRepositorysLevels()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), $"needs a display ({reason}); CI runs this under Xvfb");
+        // A development build that lacks the copy of content/ beside it, inside a repository that has it.
+        var repository = Directory.CreateDirectory(Path.Combine(_folder, "repo")).FullName;
+        File.WriteAllText(Path.Combine(repository, "TailHeist.slnx"), "");
+        CopyFolder(Path.Combine(ProgramFolder, "content"), Path.Combine(repository, "content"));
+        var build = Path.Combine(repository, "bin");
+        CopyFolder(ProgramFolder, build, skip: Path.Combine(ProgramFolder, "content"));
+        string[] shot = ["--scene", "level", "--frames", "5", "--seed", "1"];
+        var expected = Path.Combine(_folder, "shipped.png");
+        var seen = Path.Combine(_folder, "development.png");
+
+        var shipped = RunProgram(null, [.. shot, "--screenshot", expected, "--data-dir", Path.Combine(_folder, "shipped")]);
+        var development = RunProgramAt(Path.Combine(build, Path.GetFileName(typeof(GameLauncher).Assembly.Location)), null, null,
+            [.. shot, "--screenshot", seen, "--data-dir", Path.Combine(_folder, "development")]);
+
+        Assert.True(shipped.Code == 0, $"exit {shipped.Code}: {shipped.Err}");
+        Assert.True(development.Code == 0, $"exit {development.Code}: {development.Err}");
+        Assert.True(File.ReadAllBytes(expected).SequenceEqual(File.ReadAllBytes(seen)), "the level scene of the development build drew another picture");
+    }
+
+    private static void CopyFolder(string from, string to, string? skip = null)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.EnumerateDirectories(from))
+            if (folder != skip) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 
     [SkippableFact]

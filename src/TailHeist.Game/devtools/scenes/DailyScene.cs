@@ -1,6 +1,5 @@
 using System.Numerics;
 using TailHeist.Engine;
-using TailHeist.Engine.Physics;
 using TailHeist.Game.Content;
 
 namespace TailHeist.Game.DevTools;
@@ -16,9 +15,6 @@ public static class DailyScene
 
     public static void Build(Scene scene)
     {
-        var engine = GameEngine.Current!;
-        if (engine.GetSystem<PhysicsWorld>() == null) engine.AddSystem(new PhysicsWorld());
-
         var look = SceneKit.Look();
         var camera = SceneKit.Camera(new Vector3(0, 30, -16), Vector3.Zero, 40f);
         var caption = SceneKit.Label("", new Vector2(640, 36), 30f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TailHeist.Engine;
-using TailHeist.Engine.Physics;
 using TailHeist.Game.Content;
 
 namespace TailHeist.Game.DevTools;
@@ -16,15 +15,8 @@ public static class LevelScene
     public const string LevelObjectName = "Shown Level";
     public const string CycleName = "Level Cycle";
 
-    /// <summary>The content folder next to the program, where the build copies it.</summary>
-    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
-
     public static void Build(Scene scene)
     {
-        // The levels' colliders need a physics world: the game's boot adds one, a bare engine (a renderer test) has none.
-        var engine = GameEngine.Current!;
-        if (engine.GetSystem<PhysicsWorld>() == null) engine.AddSystem(new PhysicsWorld());
-
         var look = SceneKit.Look();
         var camera = SceneKit.Camera(new Vector3(0, 30, -16), Vector3.Zero, 40f);
         var caption = SceneKit.Label("", new Vector2(640, 36), 30f);
@@ -32,7 +24,7 @@ public static class LevelScene
         GameContent content;
         try
         {
-            content = GameContent.Load(ContentFolder);
+            content = GameContent.Load(ContentFolder.Locate());
         }
         catch (ContentException e)
         {
