@@ -4,21 +4,20 @@ namespace TailHeist.Game.Tests.Ui;
 
 public sealed class SteeringKeysTests
 {
-    public static TheoryData<string, KeyBindings, string> Bound => new()
+    public static TheoryData<KeyBindings, string> Bound => new()
     {
-        { "the usual keys", KeyBindings.Default, "WASD" },
-        { "a French keyboard's", new KeyBindings(PhysicalKey.Z, PhysicalKey.S, PhysicalKey.Q, PhysicalKey.D, PhysicalKey.Escape), "ZQSD" },
-        { "digits", new KeyBindings(PhysicalKey.Digit8, PhysicalKey.Digit5, PhysicalKey.Digit4, PhysicalKey.Digit6, PhysicalKey.P), "8456" },
-        { "the keypad", new KeyBindings(PhysicalKey.Keypad8, PhysicalKey.Keypad5, PhysicalKey.Keypad4, PhysicalKey.Keypad6, PhysicalKey.Escape), "Keypad 8456" },
-        { "a long name among letters", new KeyBindings(PhysicalKey.LeftShift, PhysicalKey.X, PhysicalKey.Z, PhysicalKey.C, PhysicalKey.Escape), "Left Shift/Z/X/C" },
-        { "punctuation", new KeyBindings(PhysicalKey.P, PhysicalKey.Semicolon, PhysicalKey.L, PhysicalKey.Apostrophe, PhysicalKey.Escape), "P/L/;/'" },
+        { KeyBindings.Default, "WASD" },
+        { new KeyBindings(PhysicalKey.Z, PhysicalKey.S, PhysicalKey.Q, PhysicalKey.D, PhysicalKey.Escape), "ZQSD" },
+        { new KeyBindings(PhysicalKey.Digit8, PhysicalKey.Digit5, PhysicalKey.Digit4, PhysicalKey.Digit6, PhysicalKey.P), "8456" },
+        { new KeyBindings(PhysicalKey.Keypad8, PhysicalKey.Keypad5, PhysicalKey.Keypad4, PhysicalKey.Keypad6, PhysicalKey.Escape), "Keypad 8456" },
+        { new KeyBindings(PhysicalKey.LeftShift, PhysicalKey.X, PhysicalKey.Z, PhysicalKey.C, PhysicalKey.Escape), "Left Shift/Z/X/C" },
+        { new KeyBindings(PhysicalKey.P, PhysicalKey.Semicolon, PhysicalKey.L, PhysicalKey.Apostrophe, PhysicalKey.Escape), "P/L/;/'" },
     };
 
     [Theory]
     [MemberData(nameof(Bound))]
-    public void TheSteeringKeys_AreNamedUpLeftDownRight_AsPlayersWriteThem(string what, KeyBindings keys, string named)
+    public void TheSteeringKeys_AreNamedUpLeftDownRight_AsPlayersWriteThem(KeyBindings keys, string named)
     {
-        _ = what;
         Assert.Equal(named, SteeringKeys.Named(keys.ToKeyMap()));
     }
 
