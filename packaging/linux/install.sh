@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Adds TailHeist to this user's desktop menu, with its icon and its software-centre entry, running
-# the game from the folder this script is in (the unpacked release). Nothing is copied but those
-# three small files; `install.sh --remove` takes them away again.
+# the game from the folder this script is in (the unpacked release). Nothing is copied but four small
+# files (the menu entry, the metadata and the icon in two sizes); `install.sh --remove` takes them away
+# again.
 set -euo pipefail
 id=org.tailheist.TailHeist
 here=$(cd "$(dirname "$0")" && pwd)

@@ -1,3 +1,4 @@
 using TailHeist.Launch;
 
+if (OperatingSystem.IsWindows()) ParentConsole.Attach();
 return GameLauncher.Run(args, Console.Out, Console.Error);

@@ -86,7 +86,10 @@ internal sealed class DisplayApplier
     private void Pace(FramePacing pacing)
     {
         if (pacing == Pacing) return;
-        if (pacing.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        // Raylib switches fullscreen to match any state it is given that differs in it, so a
+        // fullscreen window is given its fullscreen flag along with vsync or it would be left.
+        var fullscreen = Raylib.IsWindowFullscreen() ? ConfigFlags.FullscreenMode : 0;
+        if (pacing.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint | fullscreen);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         Raylib.SetTargetFPS(pacing.FramesPerSecond);
         Pacing = pacing;

@@ -20,7 +20,7 @@ public static class GameWindow
     /// <summary>Whether the open window draws with 4× multisampling.</summary>
     public static bool Multisampled { get; private set; }
 
-    /// <summary>What the last opening could not do as the settings asked (a monitor the machine lacks, a place on no monitor), each in a few words.</summary>
+    /// <summary>What the last opening could not do as the settings asked (a monitor the machine lacks, a place on no monitor, a display mode it refused), each in a few words.</summary>
     public static IReadOnlyList<string> OpeningRefusals { get; private set; } = [];
 
     /// <summary>
@@ -93,9 +93,12 @@ public static class GameWindow
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        OpeningRefusals = Place(settings);
+        var refusals = Place(settings);
         if (!settings.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         WindowModes.Switch(settings.Mode, Raylib.GetCurrentMonitor());
+        // Raylib leaves the window as it was when it finds no monitor to go fullscreen on.
+        if (WindowModes.Refusal(settings.Mode, WindowModes.Current) is { } refused) refusals.Add(refused);
+        OpeningRefusals = refusals;
         return true;
     }
 

@@ -93,6 +93,15 @@ internal static class WindowModes
         Raylib.SetWindowPosition(x, y);
     }
 
+    /// <summary>
+    /// How a display mode the window did not take is named in the settings warning, by the settings
+    /// file's field and value; null when the window is in <paramref name="asked"/>.
+    /// </summary>
+    public static string? Refusal(DisplayMode asked, DisplayMode got) =>
+        asked == got ? null : $"\"displayMode\" ({Named(asked)}, which this machine refused: the window is {Named(got)})";
+
+    private static string Named(DisplayMode mode) => mode.ToString().ToLowerInvariant();
+
     /// <summary>Shows the window in <paramref name="mode"/> on <paramref name="monitor"/>, going through a plain window when it must.</summary>
     public static void Switch(DisplayMode mode, int monitor)
     {

@@ -84,6 +84,7 @@ public sealed class PlayerSettings : GSingletonMono<PlayerSettings>
         {
             problems.AddRange(display.Refusals);
             // What the window really opened on is the truth from now on.
+            TakeOpeningMode(display.Mode);
             if (_launch.RememberWindow) Adopt(Current with { Monitor = display.Monitor });
         }
         if (problems.Count > 0)
@@ -97,6 +98,16 @@ public sealed class PlayerSettings : GSingletonMono<PlayerSettings>
     {
         if (_display is { } display) Follow(display);
         if (_unsavedSince is { } since && Engine.Time.UnscaledTime - since >= QuietSeconds) Save();
+    }
+
+    // A mode the machine refused as the window opened: the file takes the mode the window is in, unless
+    // the refused one came from the command line, which never reaches the file.
+    private void TakeOpeningMode(DisplayMode mode)
+    {
+        _seenMode = mode;
+        if (mode == Current.DisplayMode) return;
+        if (_modeForced) Current = Current with { DisplayMode = mode };
+        else Adopt(Current with { DisplayMode = mode });
     }
 
     // The window host changed the window itself: take it in without applying it again.

@@ -109,6 +109,39 @@ public sealed class DisplayFollowingTests(WindowFixture window) : IDisposable
         Assert.Equal(((monitor.Width - 640) / 2, (monitor.Height - 360) / 2), (display.Window!.Value.X, display.Window.Value.Y));
     }
 
+    [SkippableTheory]
+    [InlineData(DisplayMode.Borderless)]
+    [InlineData(DisplayMode.Fullscreen)]
+    public void AModeTheMachineTakes_OpensTheWindow_WithNoRefusal_AndStays(DisplayMode mode)
+    {
+        var (engine, display, _) = Make();
+
+        // The first frame sets the pacing (vsync), which must not take the window out of its mode.
+        Assert.Equal(0, Run(engine, 3, new WindowSettings { Width = 640, Height = 360, Mode = mode }));
+
+        Assert.Empty(display.Refusals);
+        Assert.Equal(mode, display.Mode);
+    }
+
+    [SkippableFact]
+    public void VSyncChosenInFullscreen_LeavesTheWindowFullscreen()
+    {
+        var (engine, display, steps) = Make();
+        var fullscreen = new Dictionary<int, bool>();
+        steps.Each.Add(frame =>
+        {
+            fullscreen[frame] = Raylib.IsWindowFullscreen();
+            if (frame == 1) display.Mode = DisplayMode.Fullscreen;
+            display.FrameLimit = frame is >= 3 and < 5 ? FrameLimit.Fps60 : FrameLimit.VSync;
+        });
+
+        Assert.Equal(0, Run(engine, 7, new WindowSettings { Width = 640, Height = 360 }));
+
+        Assert.True(fullscreen[4], "fullscreen at 60 frames a second");
+        Assert.True(fullscreen[7], "fullscreen once vsync was chosen again");
+        Assert.Equal(DisplayMode.Fullscreen, display.Mode);
+    }
+
     [SkippableFact]
     public void ARememberedPlace_IsWhereTheWindowOpens_AndAMoveIsReported()
     {

@@ -101,6 +101,27 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(0.5f, player.Current.EffectsVolume);
     }
 
+    [Theory]
+    [InlineData(false, DisplayMode.Windowed)]
+    [InlineData(true, DisplayMode.Fullscreen)]
+    public void AModeRefusedAsTheWindowOpens_IsNamed_AndReplacedInTheFile_UnlessTheCommandLineAskedForIt(bool fromTheCommandLine, DisplayMode inTheFile)
+    {
+        var player = Install(SettingsStoreTests.Changed with { DisplayMode = DisplayMode.Fullscreen },
+            fromTheCommandLine ? new SettingsLaunch { Mode = DisplayMode.Borderless } : null);
+        // What the window host does when the mode it switched to did not take, before the first frame.
+        Display.ReportMonitors([new MonitorInfo("screen", 0, 0, 1920, 1080, 60)]);
+        Display.ReportRefusal("\"displayMode\" (fullscreen, which this machine refused: the window is windowed)");
+        Display.Mode = DisplayMode.Windowed;
+
+        _host.Advance(PlayerSettings.QuietSeconds + 0.1f);
+        player.Save();
+
+        Assert.Contains("\"displayMode\" (fullscreen", Assert.Single(_log.Recent, e => e.Level >= LogLevel.Warning).Message);
+        Assert.Equal(DisplayMode.Windowed, player.Current.DisplayMode);
+        Assert.Equal(inTheFile, OnDisk.DisplayMode);
+        Assert.Equal(SettingsStoreTests.Changed.MusicVolume, OnDisk.MusicVolume);
+    }
+
     [Fact]
     public void AGoodFile_WarnsOfNothing()
     {

@@ -40,6 +40,23 @@ public sealed class GuideTests
         Assert.Same(UiManager.Inst.tmPopup, guides[0].Owner.Parent);
     }
 
+    [Theory]
+    [InlineData(PhysicalKey.I, PhysicalKey.K, PhysicalKey.J, PhysicalKey.L, "use IJKL,", new[] { "I", "J", "K", "L" })]
+    [InlineData(PhysicalKey.Keypad8, PhysicalKey.Keypad5, PhysicalKey.Keypad4, PhysicalKey.Keypad6, "use Keypad 8456,", new[] { "↑", "←", "↓", "→" })]
+    public void TheFirstGuide_ShowsTheKeysBoundToSteer(PhysicalKey up, PhysicalKey down, PhysicalKey left, PhysicalKey right, string words, string[] caps)
+    {
+        using var m = new MatchHarness();
+        InputSystem.Of(m.Engine).Keys = new KeyBindings(up, down, left, right, PhysicalKey.Escape).ToKeyMap();
+
+        var guide = m.Engine.Templates.Instantiate(Guide.PathOf(1), UiManager.Inst.tmPopup)!;
+
+        var lesson = guide.FindDescendant("Lesson 1")!;
+        Assert.Contains(words, lesson.FindChild("Words")!.Get<UiText>()!.Text);
+        var picture = lesson.FindDescendant("Picture")!;
+        Assert.All(caps, cap => Assert.NotNull(picture.FindDescendant($"Key {cap}")));
+        Assert.Null(picture.FindDescendant("Key W"));
+    }
+
     public enum Way
     {
         Click,

@@ -84,6 +84,9 @@ public sealed class ReadabilityTests : IDisposable
         foreach (var path in _m.Engine.Templates.Paths.Where(p => p.StartsWith("Prefabs/UI/", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
             screens.Add((path, _m.Engine.Templates.Instantiate(path, UiManager.Inst.tmPopup)!));
         screens.Add(("the pause menu", _m.Engine.FindObject(PauseMenu.ObjectName)!));
+        // Built in code on canvases of their own; the settings screen with all three pages.
+        screens.Add(("the title screen", _m.Engine.FindFirst<TitleScreen>()!.Owner));
+        screens.Add(("the settings screen", SettingsScreen.Open().Owner));
 
         var texts = new List<UiText>();
         var tooSmall = new List<string>();
@@ -92,9 +95,11 @@ public sealed class ReadabilityTests : IDisposable
             texts.Clear();
             root.GetAllInChildren(texts, includeInactive: true);
             Assert.True(texts.Count > 0, $"{name} has text to check");
+            var canvas = root.GetInAncestors<UiCanvas>() ?? root.GetInChildren<UiCanvas>(includeInactive: true);
+            Assert.True(canvas != null, $"{name} is on a canvas");
             foreach (var text in texts)
             {
-                var pixels = text.FontSize * scale * SmallestInterfaceScale;
+                var pixels = text.FontSize * canvas.ScaleFactor * SmallestInterfaceScale;
                 if (pixels < SmallestReadablePixels) tooSmall.Add($"{name}: \"{text.Text}\" at {pixels:0.#} px");
             }
         }

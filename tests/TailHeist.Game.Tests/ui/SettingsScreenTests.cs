@@ -180,6 +180,47 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(1, _closed);
     }
 
+    [Theory]
+    [InlineData(KeyAction.Left, InputKey.Escape)]
+    [InlineData(KeyAction.Left, InputKey.Enter)]
+    [InlineData(KeyAction.Pause, InputKey.Escape)]
+    [InlineData(KeyAction.Pause, InputKey.Enter)]
+    public void APadsBOrAWhileAKeyIsAwaited_KeepsTheKey_AndThePadWorksTheScreenAgain(KeyAction action, InputKey padButton)
+    {
+        _input.GamepadConnected = true;
+        Click("Tab: Keys");
+        // A second pause key, so that keeping it differs from leaving pausing to Escape.
+        Click("Keys: Pause");
+        Press(PhysicalKey.P);
+        var before = Current.Keys;
+        Click($"Keys: {action}");
+        Assert.Equal(action, Screen.AwaitingKey);
+
+        // A pad's button arrives as the key the game reads, with no keyboard key behind it.
+        Tap(padButton);
+
+        Assert.Null(Screen.AwaitingKey);
+        Assert.Equal(before, Current.Keys);
+        Assert.Equal("", Screen.Status);
+        Assert.Equal(0, _closed);
+        Tap(InputKey.Escape);
+        Assert.Equal(1, _closed);
+    }
+
+    [Theory]
+    [InlineData(KeyAction.Left, false, "Press the key to steer left; Escape keeps A.")]
+    [InlineData(KeyAction.Left, true, "Press the key to steer left; Escape or pad B keeps A.")]
+    [InlineData(KeyAction.Pause, false, "Press a second key for pausing; Escape leaves pausing to Escape.")]
+    [InlineData(KeyAction.Pause, true, "Press a second key for pausing; Escape or pad B leaves pausing to Escape.")]
+    public void ThePrompt_NamesThePadsB_OnlyWhileAPadIsPluggedIn(KeyAction action, bool pad, string prompt)
+    {
+        _input.GamepadConnected = pad;
+        Click("Tab: Keys");
+        Click($"Keys: {action}");
+
+        Assert.Equal(prompt, Screen.Status);
+    }
+
     [Fact]
     public void EnterWhileAKeyIsAwaited_IsRefusedWithAWord_AndDoesNotClose()
     {
@@ -205,6 +246,23 @@ public sealed class SettingsScreenTests : IDisposable
 
         Assert.Same(prompt, UiSystem.Of(Engine).Focused);
         Assert.Equal(PhysicalKey.D, Current.Keys.Right);
+    }
+
+    [Theory]
+    [InlineData(DisplayMode.Borderless)]
+    [InlineData(DisplayMode.Fullscreen)]
+    public void TheDisplayRow_FollowsTheWindow_WhenItChangesWhileTheScreenIsOpen(DisplayMode mode)
+    {
+        Click("Tab: Display");
+        Assert.Equal(SettingsWidgets.Chosen, Widget("Display: Window").Owner.Get<UiButton>()!.Look!.Color);
+
+        // What the window host does when the player presses the fullscreen key, or the machine refuses a mode.
+        DisplaySystem.Of(Engine).Mode = mode;
+        _host.Step();
+
+        var shown = mode == DisplayMode.Borderless ? "Display: Borderless" : "Display: Fullscreen";
+        Assert.Equal(SettingsWidgets.Chosen, Widget(shown).Owner.Get<UiButton>()!.Look!.Color);
+        Assert.Equal(SettingsWidgets.Plain, Widget("Display: Window").Owner.Get<UiButton>()!.Look!.Color);
     }
 
     [Fact]

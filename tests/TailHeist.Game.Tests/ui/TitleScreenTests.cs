@@ -49,6 +49,20 @@ public sealed class TitleScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheHint_NamesTheKeysBoundToSteer_AndFollowsThemWhenTheyAreBoundAgain()
+    {
+        _m.Host.Step(5);
+        var hint = Title.Owner.FindDescendant("How To")!.Get<UiText>()!;
+        Assert.Contains("·  WASD or drag to play", hint.Text);
+
+        // As the settings opened over the title do.
+        InputSystem.Of(_m.Engine).Keys = new KeyBindings(PhysicalKey.Z, PhysicalKey.S, PhysicalKey.Q, PhysicalKey.D, PhysicalKey.Escape).ToKeyMap();
+        _m.Host.Step();
+
+        Assert.Contains("·  ZQSD or drag to play", hint.Text);
+    }
+
+    [Fact]
     public void Play_LetsTheLevelBuiltBehindTheTitleGoOn_InTheFrameOfTheKey()
     {
         _m.Host.Step(5);

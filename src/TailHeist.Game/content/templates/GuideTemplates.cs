@@ -32,12 +32,16 @@ public static class GuideTemplates
     /// <summary>The level template numbers that have a guide.</summary>
     public static readonly IReadOnlyList<int> Levels = [1, 2, 3];
 
-    private sealed record Lesson(Action<SceneObject> Picture, string Words);
+    // Pictures and words may name the keys bound to steer, which are read as the card is made.
+    private sealed record Lesson(Action<SceneObject, KeyMap> Picture, Func<KeyMap, string> Words)
+    {
+        public Lesson(Action<SceneObject> picture, string words) : this((p, _) => picture(p), _ => words) { }
+    }
 
     public static void Register(GameEngine engine)
     {
         Register(engine, 1, "Run and steal",
-            new Lesson(ControlsPicture, "Drag the mouse, or use WASD, the arrows or a gamepad stick to run."),
+            new Lesson(ControlsPicture, keys => $"Drag the mouse, or use {SteeringKeys.Named(keys)}, the arrows or a gamepad stick to run."),
             new Lesson(HintPictures.Steal, "Run into a rival's tail from behind to steal it and all the tails after it."));
         Register(engine, 2, "Guard your tails",
             new Lesson(GuardPicture, "Rivals steal too! Keep their noses away from your tails."),
@@ -69,8 +73,9 @@ public static class GuideTemplates
         heading.OutlineWidth = 3f;
         heading.OutlineColor = HintPictures.Ink;
 
-        Row(root, "Lesson 1", -78f, first);
-        Row(root, "Lesson 2", -198f, second);
+        var keys = SteeringKeys.Current;
+        Row(root, "Lesson 1", -78f, first, keys);
+        Row(root, "Lesson 2", -198f, second, keys);
 
         UiBuilder.Text(root, "Close", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(Size.X - 32, 26), "Press any key or click to close", 22f, Faint);
         var bar = UiBuilder.Slider(root, "Time Left", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(Size.X - 64, 8),
@@ -82,25 +87,27 @@ public static class GuideTemplates
     }
 
     // A lesson: its picture on a soft tile at the left, its words beside it.
-    private static void Row(SceneObject root, string name, float top, Lesson lesson)
+    private static void Row(SceneObject root, string name, float top, Lesson lesson, KeyMap keys)
     {
         var row = UiBuilder.Rect(root, name, new Vector2(0.5f, 1f), new Vector2(0, top), new Vector2(Size.X - 28, 108)).Owner;
         var tile = UiBuilder.Image(row, "Tile", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(104), Rgba.FromHex(0xBFE3A8), UiShape.RoundedBox);
         tile.CornerRadius = 20f;
-        lesson.Picture(HintPictures.Frame(tile.Owner, "Picture", Vector2.Zero, 100f));
-        var words = UiBuilder.Text(row, "Words", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(Size.X - 28 - 116, 104), lesson.Words, 22f, Words);
+        lesson.Picture(HintPictures.Frame(tile.Owner, "Picture", Vector2.Zero, 100f), keys);
+        var words = UiBuilder.Text(row, "Words", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(Size.X - 28 - 116, 104), lesson.Words(keys), 22f, Words);
         words.Wrap = true;
         words.Align = TextAlign.Left;
     }
 
-    // The stick pushed one way, and the keys that do the same.
-    private static void ControlsPicture(SceneObject p)
+    // The stick pushed one way, and the keys that do the same: the bound ones where their names fit
+    // on a key cap, else the arrows, which always steer too.
+    private static void ControlsPicture(SceneObject p, KeyMap keys)
     {
+        var caps = SteeringKeys.FitOnKeyCaps(keys) ? SteeringKeys.Labels(keys) : ["↑", "←", "↓", "→"];
         HintPictures.Stick(p, new Vector2(-24, 24), 44f);
-        HintPictures.Key(p, "W", new Vector2(10, -4), 27f);
-        HintPictures.Key(p, "A", new Vector2(-19, -33), 27f);
-        HintPictures.Key(p, "S", new Vector2(10, -33), 27f);
-        HintPictures.Key(p, "D", new Vector2(39, -33), 27f);
+        HintPictures.Key(p, caps[0], new Vector2(10, -4), 27f);
+        HintPictures.Key(p, caps[1], new Vector2(-19, -33), 27f);
+        HintPictures.Key(p, caps[2], new Vector2(10, -33), 27f);
+        HintPictures.Key(p, caps[3], new Vector2(39, -33), 27f);
     }
 
     // A rival's nose coming up behind the player's tail.

@@ -2,7 +2,8 @@ using TailHeist.Engine;
 
 namespace TailHeist.Game;
 
-// The keys page: a button per action showing its key; pressed, it waits for the next key.
+// The keys page: a button per action showing its key; pressed, it waits for the next key, which a
+// pad's B or A (never a key of their own) end without a change.
 public sealed partial class SettingsScreen
 {
     private static readonly (string Label, KeyAction Action)[] Actions =
@@ -48,11 +49,22 @@ public sealed partial class SettingsScreen
     public void AwaitKeyFor(KeyAction action)
     {
         _awaiting = action;
-        var now = KeyLabel.Of(Settings.Current.Keys[action]);
-        Say(action == KeyAction.Pause
-            ? "Press a second key for pausing; Escape leaves pausing to Escape."
-            : $"Press the key to steer {Actions.First(a => a.Action == action).Label.ToLowerInvariant()}; Escape keeps {now}.");
+        Say(Prompt(action, Settings.Current.Keys[action], Input.GamepadConnected));
         ShowKeys();
+    }
+
+    // The pad's buttons are named only while a pad is plugged in: to a keyboard player "B" is a letter.
+    private static string Prompt(KeyAction action, PhysicalKey now, bool gamepad)
+    {
+        if (action != KeyAction.Pause)
+        {
+            var way = Actions.First(a => a.Action == action).Label.ToLowerInvariant();
+            return $"Press the key to steer {way}; Escape{(gamepad ? " or pad B" : "")} keeps {KeyLabel.Of(now)}.";
+        }
+        if (!gamepad) return "Press a second key for pausing; Escape leaves pausing to Escape.";
+        return now == PhysicalKey.Escape
+            ? "Press a second key for pausing; Escape or pad B leaves pausing to Escape."
+            : $"Press a second key for pausing, Escape for none; pad B keeps {KeyLabel.Of(now)}.";
     }
 
     private void StopCapture()
@@ -70,22 +82,28 @@ public sealed partial class SettingsScreen
         Say("The keys are back to W, A, S, D and Escape.");
     }
 
+    private InputState Input => _input ??= InputSystem.Of(Engine).State;
+
     // Runs in the frame step, before the widgets take the frame's Enter and Escape.
     private void ListenForKey()
     {
         if (_awaiting is not { } action) return;
-        _input ??= InputSystem.Of(Engine).State;
-        var pressed = _input.PhysicalKeysPressed;
-        if (pressed.Count == 0) return;
-        var key = pressed[0];
-        _answeredFrame = Engine.Time.FrameCount;
-        _awaiting = null;
-        if (key == PhysicalKey.Escape && action != KeyAction.Pause)
+        var pressed = Input.PhysicalKeysPressed;
+        if (pressed.Count == 0)
         {
-            Say("");
-            ShowKeys();
+            // Escape or Enter with no keyboard key behind it is a pad's B or A, which no action can
+            // have: the prompt ends with the key as it was, so a pad alone never gets stuck here.
+            if (Input.WentDown(InputKey.Escape) || Input.WentDown(InputKey.Enter)) KeepKey();
             return;
         }
+        var key = pressed[0];
+        if (key == PhysicalKey.Escape && action != KeyAction.Pause)
+        {
+            KeepKey();
+            return;
+        }
+        _answeredFrame = Engine.Time.FrameCount;
+        _awaiting = null;
         var next = Settings.Current.Keys.Rebind(action, key, out var refusal);
         if (next == null)
         {
@@ -95,5 +113,13 @@ public sealed partial class SettingsScreen
         }
         Change(s => s with { Keys = next });
         Say("");
+    }
+
+    private void KeepKey()
+    {
+        _answeredFrame = Engine.Time.FrameCount;
+        _awaiting = null;
+        Say("");
+        ShowKeys();
     }
 }

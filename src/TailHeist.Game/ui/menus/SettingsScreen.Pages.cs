@@ -34,11 +34,11 @@ public sealed partial class SettingsScreen
     private SceneObject DisplayPage(SceneObject page)
     {
         _refresh.Add(SettingsWidgets.Choices(SettingsWidgets.Row(page, "Display", "Display"), "Display", Modes, 160f,
-            () => Settings.Current.DisplayMode, mode => Change(s => s with { DisplayMode = mode })));
+            () => ShownDisplay.Mode, mode => Change(s => s with { DisplayMode = mode })));
         var monitors = Math.Max(1, Engine.GetSystem<DisplaySystem>()?.Monitors.Count ?? 0);
         var numbered = Enumerable.Range(0, Math.Min(monitors, 6)).Select(i => ((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), i)).ToArray();
         _refresh.Add(SettingsWidgets.Choices(SettingsWidgets.Row(page, "Monitor", "Monitor"), "Monitor", numbered, 70f,
-            () => Settings.Current.Monitor, monitor => Change(s => s with { Monitor = monitor })));
+            () => ShownDisplay.Monitor, monitor => Change(s => s with { Monitor = monitor })));
         _refresh.Add(SettingsWidgets.Choices(SettingsWidgets.Row(page, "Frame limit", "Frame limit"), "Frame limit", Limits, 90f,
             () => Settings.Current.FrameLimit, limit => Change(s => s with { FrameLimit = limit })));
         _refresh.Add(SettingsWidgets.Choices(SettingsWidgets.Row(page, "Interface size", "Interface size"), "Interface size", Scales, 90f,

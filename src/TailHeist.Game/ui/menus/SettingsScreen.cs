@@ -24,6 +24,8 @@ public sealed partial class SettingsScreen : Component
     private readonly List<SceneObject> _pages = new();
     private readonly List<UiButton> _tabs = new();
     private Action? _closed;
+    private DisplaySystem? _display;
+    private (DisplayMode, int) _shownDisplay;
     private UiText? _status;
     private bool _hapticChanged;
     private bool _closing;
@@ -73,6 +75,7 @@ public sealed partial class SettingsScreen : Component
     {
         // The haptic switch lives in the profile, which the match loads on its own later otherwise.
         if (!UserManager.Inst.isLoaded) UserManager.Inst.OnLoad();
+        _display = Engine.GetSystem<DisplaySystem>();
 
         var dim = UiBuilder.Fill(Owner, "Dim").Owner.AddComponent<UiImage>();
         dim.Color = Dim;
@@ -120,7 +123,12 @@ public sealed partial class SettingsScreen : Component
         ShowPage(0);
     }
 
-    protected override void OnFrame() => ListenForKey();
+    protected override void OnFrame()
+    {
+        ListenForKey();
+        // The window can change under the screen (the fullscreen key, a drag to another monitor).
+        if (ShownDisplay != _shownDisplay) Refresh();
+    }
 
     // Every page as tall as the tallest (five rows), so that the tabs stay put when the page changes.
     private static SceneObject PageStack(SceneObject column, string name)
@@ -141,8 +149,13 @@ public sealed partial class SettingsScreen : Component
 
     private void Refresh()
     {
+        _shownDisplay = ShownDisplay;
         foreach (var show in _refresh) show();
     }
+
+    // The window as it is, which the host reports to the display system, rather than as last chosen here.
+    private (DisplayMode Mode, int Monitor) ShownDisplay =>
+        _display is { } display ? (display.Mode, display.Monitor) : (Settings.Current.DisplayMode, Settings.Current.Monitor);
 
     private void Say(string text)
     {

@@ -37,6 +37,8 @@ public sealed class TitleScreen : Component
     private UiButton? _records;
     private UiButton? _settings;
     private SceneObject? _firstRow;
+    private UiText? _hint;
+    private KeyMap? _hintKeys;
     private Action<Scene>? _sceneOpened;
 
     /// <summary>The title opens each time the match scene does; off until the program asks for it.</summary>
@@ -108,7 +110,8 @@ public sealed class TitleScreen : Component
         var secondRow = Row(menu.Owner, "Row 2");
         _settings = MenuButtons.Make(secondRow, SettingsName, "Settings", SmallButton, main: false, () => OpenSettings?.Invoke());
         MenuButtons.Make(secondRow, QuitName, "Quit", SmallButton, main: false, Quit);
-        TitleScreenLayout.Hint(_screen);
+        _hint = TitleScreenLayout.Hint(_screen);
+        ShowHint();
 
         // Escape does nothing here: it never quits the game.
         var screen = _menu = _screen.AddComponent<UiScreen>();
@@ -127,6 +130,8 @@ public sealed class TitleScreen : Component
 
     protected override void OnFrame()
     {
+        // The keys can be bound again in the settings opened from here.
+        if (IsShown) ShowHint();
         // Not in the frame the title came up: the press that brought it back must not start play too.
         if (!IsShown || _menu is not { IsTop: true } || Engine.Time.FrameCount == _shownFrame) return;
         if (SteersToPlay(InputSystem.Of(Engine).State)) Play();
@@ -141,6 +146,14 @@ public sealed class TitleScreen : Component
         // The match's own widgets beneath the title (the stick's area) count as the arena.
         var hit = UiSystem.Of(Engine).HitTest(input.PointerPosition);
         return hit == null || hit.Owner.GetInAncestors<UiCanvas>()?.Owner != _screen;
+    }
+
+    private void ShowHint()
+    {
+        var keys = InputSystem.Of(Engine).Keys;
+        if (keys == _hintKeys) return;
+        _hintKeys = keys;
+        _hint!.Text = TitleScreenLayout.HowTo(keys);
     }
 
     private static SceneObject Row(SceneObject menu, string name) =>

@@ -7,7 +7,9 @@ namespace TailHeist.Game;
 internal static class TitleScreenLayout
 {
     public const string Tagline = "Steal the tails. Keep your own.";
-    public const string HowTo = "Arrow keys or d-pad to choose  ·  Enter or A to press  ·  WASD or drag to play";
+    /// <summary>How to work the menu and start playing, with the keys bound to steer.</summary>
+    public static string HowTo(KeyMap keys) =>
+        $"Arrow keys or d-pad to choose  ·  Enter or A to press  ·  {SteeringKeys.Named(keys)} or drag to play";
 
     public static void Heading(SceneObject screen)
     {
@@ -23,10 +25,12 @@ internal static class TitleScreenLayout
         tagline.OutlineColor = Looks.Ink;
     }
 
-    public static void Hint(SceneObject screen)
+    /// <summary>The line of help at the foot of the screen, its words written by <see cref="HowTo"/>.</summary>
+    public static UiText Hint(SceneObject screen)
     {
-        var hint = UiBuilder.Text(screen, "How To", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(1100, 36), HowTo, 24f);
+        var hint = UiBuilder.Text(screen, "How To", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(1100, 36), "", 24f);
         hint.OutlineWidth = 2f;
         hint.OutlineColor = Looks.Ink;
+        return hint;
     }
 }
