@@ -9,8 +9,8 @@ namespace TailHeist.Desktop;
 /// The window host's own keys: F12 (as it comes up, see <see cref="BuiltInCapture"/>) saves a
 /// screenshot to the pictures folder and says where on a note; F3 shows and hides the frame
 /// figures. Both are canvas widgets of the engine on canvases of their own, kept across scene loads
-/// and drawn over every screen of the game (see <see cref="ToolCanvas"/>), so they show on the
-/// title, in a match, under the pause menu and on the result screens alike. The screenshot holds
+/// and drawn over every screen of the game (see <see cref="ToolCanvas"/>), so they show over the
+/// title, a match, the pause menu and the result screens alike. The screenshot holds
 /// what the frame shows, the figures included, but never the note: its canvas is kept out of
 /// screenshots and drawn once the picture has been read. A screenshot that cannot be saved says
 /// why, once on screen and once in the log, and play goes on.
@@ -22,7 +22,8 @@ namespace TailHeist.Desktop;
 /// closes. The canvases are made the first time they are wanted. The pixels are read in the frame;
 /// making the PNG and writing it (a tenth of a second or more at full HD) happen in the background,
 /// and the note comes when the file is written. With the figures hidden, no note showing and no save
-/// under way, a frame costs two key reads and the note that F12 is held. An engine without the
+/// under way, a frame costs two key reads, the note that F12 is held and a look through the
+/// canvases for those kept out of screenshots. An engine without the
 /// widget system gets no figures or note on screen; the screenshots are saved all the same.
 /// </remarks>
 public sealed class DesktopTools
@@ -36,7 +37,6 @@ public sealed class DesktopTools
     private readonly Func<Func<ScreenshotSaver.Outcome>, Task<ScreenshotSaver.Outcome>> _inBackground;
     private readonly List<Task<ScreenshotSaver.Outcome>> _saving = new();
     private readonly GameEngine _engine;
-    private readonly bool _hasWidgets;
     private FrameDrawer? _frame;
     private bool _shotAsked;
 
@@ -47,7 +47,6 @@ public sealed class DesktopTools
         Func<Func<ScreenshotSaver.Outcome>, Task<ScreenshotSaver.Outcome>>? inBackground = null)
     {
         _engine = engine;
-        _hasWidgets = engine.GetSystem<UiSystem>() != null;
         _log = engine.Log;
         _saver = saver ?? new ScreenshotSaver(() => PicturesFolderWarned(_log));
         _pressed = pressed ?? (static key => key == KeyboardKey.F12 ? Raylib.IsKeyReleased(key) : Raylib.IsKeyPressed(key));
@@ -83,7 +82,7 @@ public sealed class DesktopTools
     /// <summary>From now on the screenshots are read from <paramref name="frame"/>'s frames, and the note drawn over them.</summary>
     public void Attach(FrameDrawer frame) => _frame = frame;
 
-    /// <summary>The screenshot asked for, then the note, over the frame the attached drawer has drawn.</summary>
+    /// <summary>The screenshot asked for, then the canvases kept out of screenshots (the note), over the frame the attached drawer has drawn.</summary>
     /// <param name="width">The drawing area's width in pixels.</param>
     /// <param name="height">The drawing area's height in pixels.</param>
     public void DrawOver(int width, int height)
@@ -94,7 +93,7 @@ public sealed class DesktopTools
             _shotAsked = false;
             StartScreenshot(width, height);
         }
-        if (ToastPanel != null) _frame.DrawKeptOutOfScreenshots(_engine);
+        _frame.DrawKeptOutOfScreenshots(_engine);
         BuiltInCapture.HoldF12();
         if (Stats.IsShown) Stats.EndFrame(_frame.Scene.DrawCalls);
     }
@@ -102,14 +101,21 @@ public sealed class DesktopTools
     // Before the engine's frame, so the widgets are drawn with this frame's figures and the note's fade.
     private void ShowOnCanvases()
     {
-        if (!_hasWidgets) return;
-        if (Stats.IsShown && StatsPanel is not { IsAlive: true }) StatsPanel = StatsPanel.Make(_engine);
-        if (StatsPanel is { IsAlive: true } stats) stats.Show(Stats.IsShown ? Stats.Text : null);
+        if (Stats.IsShown || StatsPanel is { IsAlive: true, IsShowing: true })
+        {
+            if (StatsPanel is not { IsAlive: true } && HasWidgets) StatsPanel = StatsPanel.Make(_engine);
+            StatsPanel?.Show(Stats.IsShown ? Stats.Text : null);
+        }
         var painter = _frame?.Text;
-        if (painter == null) return;
-        if (Toast.IsShowing && ToastPanel is not { IsAlive: true }) ToastPanel = ToastPanel.Make(_engine);
-        if (ToastPanel is { IsAlive: true } toast) toast.Show(Toast, painter);
+        if (painter != null && (Toast.IsShowing || ToastPanel is { IsAlive: true, IsShowing: true }))
+        {
+            if (ToastPanel is not { IsAlive: true } && HasWidgets) ToastPanel = ToastPanel.Make(_engine);
+            ToastPanel?.Show(Toast, painter);
+        }
     }
+
+    // Asked when a canvas is wanted, in a frame: never while the game is still adding its systems.
+    private bool HasWidgets => _engine.GetSystem<UiSystem>() != null;
 
     /// <summary>Waits (up to <see cref="FinishLimit"/>) for the screenshots still being written, and logs how each went.</summary>
     public void Finish()

@@ -26,6 +26,9 @@ internal sealed class StatsPanel : Component
 
     private readonly UiText[] _values = new UiText[StatsText.Rows];
 
+    /// <summary>Whether it is on screen.</summary>
+    public bool IsShowing => Owner.ActiveSelf;
+
     /// <summary>The panel behind the figures.</summary>
     public UiRect Panel { get; private set; } = null!;
 

@@ -36,6 +36,9 @@ internal sealed class ToastPanel : Component
     private string? _laidOutText;
     private Vector2 _laidOutFor;
 
+    /// <summary>Whether it is on screen.</summary>
+    public bool IsShowing => Owner.ActiveSelf;
+
     /// <summary>The panel behind the note.</summary>
     public UiRect Panel { get; private set; } = null!;
 
