@@ -5,8 +5,9 @@ namespace TailHeist.Desktop.Rendering;
 /// <summary>
 /// Draws one whole frame of an engine into the current target: gathers the draw list, draws the
 /// scene, then what goes over it. The main camera's switched-on overlays (the blur behind popups)
-/// work on the scene; <see cref="BeneathWidgets"/> and then the widgets, text included, come after
-/// them and stay sharp. Load it once the window is open; dispose it before it closes.
+/// work on the scene; the widgets, text included, come after them and stay sharp. The canvases kept
+/// out of screenshots wait for <see cref="DrawKeptOutOfScreenshots"/>, once the host has read the
+/// frame's picture. Load it once the window is open; dispose it before it closes.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
@@ -21,14 +22,8 @@ public sealed class FrameDrawer : IDisposable
 
     public OverlayStack Overlays => _overlays;
 
-    /// <summary>The game's font, for what the host draws over the frame; null until loaded.</summary>
+    /// <summary>The game's font, for measuring text in it; null until loaded.</summary>
     public TextPainter? Text => _ui.Text;
-
-    /// <summary>
-    /// What the host draws over the scene but under the game's widgets, so that no screen of the
-    /// game is ever hidden by it; called with the drawing area's width and height.
-    /// </summary>
-    public Action<int, int>? BeneathWidgets { get; set; }
 
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
     /// <exception cref="MissingContentException">The program has no content folder.</exception>
@@ -54,8 +49,14 @@ public sealed class FrameDrawer : IDisposable
             _overlays.Finish();
         }
         PixelSpace.Reset();
-        BeneathWidgets?.Invoke(width, height);
         _ui.Draw(engine, width, height);
+    }
+
+    /// <summary>After <see cref="Draw"/> and any reading of the frame's picture: the canvases kept out of screenshots.</summary>
+    public void DrawKeptOutOfScreenshots(GameEngine engine)
+    {
+        PixelSpace.Reset();
+        _ui.DrawKeptOutOfScreenshots(engine);
     }
 
     public void Dispose()

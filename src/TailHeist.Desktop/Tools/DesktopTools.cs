@@ -7,19 +7,24 @@ namespace TailHeist.Desktop;
 
 /// <summary>
 /// The window host's own keys: F12 (as it comes up, see <see cref="BuiltInCapture"/>) saves a
-/// screenshot to the pictures folder and says where on a toast; F3 shows and hides the stats
-/// overlay. The overlay lies under the game's widgets, so it never hides a screen of the game (the
-/// sponsor card's labels above all). The screenshot holds what the frame shows, the overlay included,
-/// but never the toast: the picture is read before the toast is drawn. A screenshot that cannot be
-/// saved says why, once on screen and once in the log, and play goes on.
+/// screenshot to the pictures folder and says where on a note; F3 shows and hides the frame
+/// figures. Both are canvas widgets of the engine on canvases of their own, kept across scene loads
+/// and drawn over every screen of the game (see <see cref="ToolCanvas"/>), so they show over the
+/// title, a match, the pause menu and the result screens alike. The screenshot holds
+/// what the frame shows, the figures included, but never the note: its canvas is kept out of
+/// screenshots and drawn once the picture has been read. A screenshot that cannot be saved says
+/// why, once on screen and once in the log, and play goes on.
 /// </summary>
 /// <remarks>
 /// Window thread only. The host hands over its frame drawer with <see cref="Attach"/> once, then
-/// calls <see cref="BeginFrame"/> at the start of each frame, <see cref="DrawOver"/> as the last
-/// drawing of the frame and <see cref="Finish"/> before it closes. The pixels are read in the frame;
+/// calls <see cref="BeginFrame"/> at the start of each frame, before the engine's frame, and
+/// <see cref="DrawOver"/> as the last drawing of the frame, and <see cref="Finish"/> before it
+/// closes. The canvases are made the first time they are wanted. The pixels are read in the frame;
 /// making the PNG and writing it (a tenth of a second or more at full HD) happen in the background,
-/// and the toast comes when the file is written. With the overlay hidden, no toast showing and no
-/// save under way, a frame costs two key reads and the note that F12 is held.
+/// and the note comes when the file is written. With the figures hidden, no note showing and no save
+/// under way, a frame costs two key reads, the note that F12 is held and a look through the
+/// canvases for those kept out of screenshots. An engine without the
+/// widget system gets no figures or note on screen; the screenshots are saved all the same.
 /// </remarks>
 public sealed class DesktopTools
 {
@@ -31,7 +36,7 @@ public sealed class DesktopTools
     private readonly Func<KeyboardKey, bool> _pressed;
     private readonly Func<Func<ScreenshotSaver.Outcome>, Task<ScreenshotSaver.Outcome>> _inBackground;
     private readonly List<Task<ScreenshotSaver.Outcome>> _saving = new();
-    private readonly Action<int, int> _drawStats;
+    private readonly GameEngine _engine;
     private FrameDrawer? _frame;
     private bool _shotAsked;
 
@@ -41,18 +46,24 @@ public sealed class DesktopTools
     public DesktopTools(GameEngine engine, ScreenshotSaver? saver = null, Func<KeyboardKey, bool>? pressed = null,
         Func<Func<ScreenshotSaver.Outcome>, Task<ScreenshotSaver.Outcome>>? inBackground = null)
     {
+        _engine = engine;
         _log = engine.Log;
         _saver = saver ?? new ScreenshotSaver(() => PicturesFolderWarned(_log));
         _pressed = pressed ?? (static key => key == KeyboardKey.F12 ? Raylib.IsKeyReleased(key) : Raylib.IsKeyPressed(key));
         _inBackground = inBackground ?? Task.Run;
         var profile = engine.Profile;
         Stats = new StatsOverlay(profile, () => profile.SystemMilliseconds<PhysicsWorld>());
-        _drawStats = DrawStats;
     }
 
     public StatsOverlay Stats { get; }
 
     public ScreenToast Toast { get; } = new();
+
+    /// <summary>The figures' widgets, once F3 has first shown them.</summary>
+    internal StatsPanel? StatsPanel { get; private set; }
+
+    /// <summary>The note's widgets, once a note has first been shown.</summary>
+    internal ToastPanel? ToastPanel { get; private set; }
 
     /// <summary>Screenshots read from the window whose files are not written yet.</summary>
     public int SavesUnderWay => _saving.Count;
@@ -65,59 +76,46 @@ public sealed class DesktopTools
         if (_pressed(KeyboardKey.F3)) Stats.Toggle();
         if (_pressed(KeyboardKey.F12)) _shotAsked = true;
         if (Stats.IsShown) Stats.BeginFrame();
+        ShowOnCanvases();
     }
 
-    /// <summary>From now on the stats overlay is drawn in <paramref name="frame"/>'s frames, under the widgets.</summary>
-    public void Attach(FrameDrawer frame)
-    {
-        _frame = frame;
-        frame.BeneathWidgets = _drawStats;
-    }
+    /// <summary>From now on the screenshots are read from <paramref name="frame"/>'s frames, and the note drawn over them.</summary>
+    public void Attach(FrameDrawer frame) => _frame = frame;
 
-    /// <summary>The screenshot asked for, then the toast, over the frame the attached drawer has drawn.</summary>
+    /// <summary>The screenshot asked for, then the canvases kept out of screenshots (the note), over the frame the attached drawer has drawn.</summary>
     /// <param name="width">The drawing area's width in pixels.</param>
     /// <param name="height">The drawing area's height in pixels.</param>
     public void DrawOver(int width, int height)
     {
         if (_frame == null) throw new InvalidOperationException("DesktopTools.Attach must be given the frame drawer first.");
-        var text = _frame.Text;
-        if (text != null && (_shotAsked || Toast.IsShowing)) ShootAndToast(text, width, height);
+        if (_shotAsked)
+        {
+            _shotAsked = false;
+            StartScreenshot(width, height);
+        }
+        _frame.DrawKeptOutOfScreenshots(_engine);
         BuiltInCapture.HoldF12();
         if (Stats.IsShown) Stats.EndFrame(_frame.Scene.DrawCalls);
     }
 
-    private void ShootAndToast(TextPainter text, int width, int height)
+    // Before the engine's frame, so the widgets are drawn with this frame's figures and the note's fade.
+    private void ShowOnCanvases()
     {
-        var kept = ToolPainter.BeginPixels();
-        try
+        if (Stats.IsShown || StatsPanel is { IsAlive: true, IsShowing: true })
         {
-            if (_shotAsked)
-            {
-                _shotAsked = false;
-                StartScreenshot(width, height);
-            }
-            if (Toast.IsShowing) ToolPainter.DrawToast(text, Toast, width, height);
+            if (StatsPanel is not { IsAlive: true } && HasWidgets) StatsPanel = StatsPanel.Make(_engine);
+            StatsPanel?.Show(Stats.IsShown ? Stats.Text : null);
         }
-        finally
+        var painter = _frame?.Text;
+        if (painter != null && (Toast.IsShowing || ToastPanel is { IsAlive: true, IsShowing: true }))
         {
-            ToolPainter.EndPixels(kept);
+            if (ToastPanel is not { IsAlive: true } && HasWidgets) ToastPanel = ToastPanel.Make(_engine);
+            ToastPanel?.Show(Toast, painter);
         }
     }
 
-    private void DrawStats(int width, int height)
-    {
-        var text = _frame?.Text;
-        if (!Stats.IsShown || text == null) return;
-        var kept = ToolPainter.BeginPixels();
-        try
-        {
-            ToolPainter.DrawStats(text, Stats.Text, height);
-        }
-        finally
-        {
-            ToolPainter.EndPixels(kept);
-        }
-    }
+    // Asked when a canvas is wanted, in a frame: never while the game is still adding its systems.
+    private bool HasWidgets => _engine.GetSystem<UiSystem>() != null;
 
     /// <summary>Waits (up to <see cref="FinishLimit"/>) for the screenshots still being written, and logs how each went.</summary>
     public void Finish()

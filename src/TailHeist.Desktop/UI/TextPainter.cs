@@ -42,6 +42,23 @@ public sealed class TextPainter(UiFonts fonts)
         return (_lines.Count, widest);
     }
 
+    /// <summary>
+    /// The text with a line break wherever <see cref="Draw"/> would wrap it at <paramref name="maxWidth"/>
+    /// (the space a line breaks at is left out), so that it can be drawn unwrapped in lines fixed once.
+    /// </summary>
+    public string BreakLines(string text, float size, bool bold, float maxWidth)
+    {
+        if (text.Length == 0) return text;
+        Layout(bold ? fonts.Bold : fonts.Regular, text, size, maxWidth);
+        var broken = new StringBuilder(text.Length);
+        for (var l = 0; l < _lines.Count; l++)
+        {
+            if (l > 0) broken.Append('\n');
+            broken.Append(text, _lines[l].Start, _lines[l].End - _lines[l].Start);
+        }
+        return broken.ToString();
+    }
+
     /// <summary>Draws text inside <paramref name="box"/> (pixels in the current drawing frame).</summary>
     public void Draw(ReadOnlySpan<char> text, Rectangle box, float size, bool bold, TextAlign align, TextVerticalAlign verticalAlign,
         bool wrap, float lineSpacing, Color color, float outlineWidth, Color outlineColor)

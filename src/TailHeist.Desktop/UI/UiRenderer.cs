@@ -11,9 +11,10 @@ namespace TailHeist.Desktop;
 /// overlays by sort order; within a canvas parents before children and siblings in order, so later
 /// ones lie on top. The focused button of the top screen is drawn a little larger, on a white band
 /// edged in ink (<see cref="FocusRing"/>), which reads on light and dark backgrounds alike and does
-/// not rest on colour. Call <see cref="Load"/> once the window is open, <see cref="Draw"/> inside the
-/// frame's drawing after the 3D pass, and <see cref="Unload"/> before the window closes; all on the
-/// window thread.
+/// not rest on colour. Canvases kept out of screenshots wait for <see cref="DrawKeptOutOfScreenshots"/>,
+/// which the host calls once it has read the frame's picture. Call <see cref="Load"/> once the window
+/// is open, <see cref="Draw"/> inside the frame's drawing after the 3D pass, and <see cref="Unload"/>
+/// before the window closes; all on the window thread.
 /// </summary>
 public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
 {
@@ -24,7 +25,7 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
 
     public bool IsLoaded => _fonts != null;
 
-    /// <summary>The painter of the game's font, for what the host draws over the widgets; null until loaded.</summary>
+    /// <summary>The painter of the game's font, for measuring text in it; null until loaded.</summary>
     public TextPainter? Text => _text;
 
     /// <exception cref="FontLoadException">The game's font is missing or cannot be read.</exception>
@@ -50,11 +51,23 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
 
     public void Dispose() => Unload();
 
-    /// <summary>Draws the engine's widgets for a window of the given size in pixels.</summary>
+    /// <summary>Draws the engine's widgets for a window of the given size in pixels, but for the canvases kept out of screenshots.</summary>
     public void Draw(GameEngine engine, int screenWidth, int screenHeight)
     {
         if (_text == null) throw new InvalidOperationException("UiRenderer.Load must be called once the window is open.");
         engine.Screen.Set(screenWidth, screenHeight);
+        DrawCanvases(engine, keptOutOfScreenshots: false);
+    }
+
+    /// <summary>Draws the canvases kept out of screenshots, over everything <see cref="Draw"/> drew in this frame.</summary>
+    public void DrawKeptOutOfScreenshots(GameEngine engine)
+    {
+        if (_text == null) throw new InvalidOperationException("UiRenderer.Load must be called once the window is open.");
+        DrawCanvases(engine, keptOutOfScreenshots: true);
+    }
+
+    private void DrawCanvases(GameEngine engine, bool keptOutOfScreenshots)
+    {
         // An engine without the widget system has no widgets to draw.
         var ui = engine.GetSystem<UiSystem>();
         if (ui == null) return;
@@ -63,6 +76,7 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
+            if (canvas.KeptOutOfScreenshots != keptOutOfScreenshots) continue;
             if (!canvas.IsActiveAndEnabled || !canvas.TryGetCanvasToScreen(out var canvasToScreen)) continue;
             DrawTree(canvas.Owner, canvasToScreen, focused);
         }
@@ -131,9 +145,9 @@ public sealed class UiRenderer(string? fontDirectory = null) : IDisposable
             // The frame's +Y runs down the screen; the shadow's offset, like the canvas, runs up.
             var shadow = ToColor(text.ShadowColor.WithAlpha(text.ShadowColor.A * text.Color.A));
             var box = frame.Box with { X = frame.Box.X + text.ShadowOffset.X * frame.ScaleX, Y = frame.Box.Y - text.ShadowOffset.Y * frame.ScaleY };
-            _text!.Draw(text.Text, box, size, text.Bold, text.Align, text.VerticalAlign, text.Wrap, text.LineSpacing, shadow, outline, shadow);
+            _text!.Draw(text.Characters, box, size, text.Bold, text.Align, text.VerticalAlign, text.Wrap, text.LineSpacing, shadow, outline, shadow);
         }
-        _text!.Draw(text.Text, frame.Box, size, text.Bold, text.Align, text.VerticalAlign,
+        _text!.Draw(text.Characters, frame.Box, size, text.Bold, text.Align, text.VerticalAlign,
             text.Wrap, text.LineSpacing, ToColor(text.Color), outline, ToColor(text.OutlineColor));
         if (clip) PixelSpace.EndClip();
     }

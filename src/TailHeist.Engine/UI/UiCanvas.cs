@@ -47,6 +47,12 @@ public sealed class UiCanvas : Component
         }
     }
 
+    /// <summary>
+    /// For a note about a screenshot (that it was saved, or why not) that must not show in the next
+    /// one: the host draws such canvases after it has read the frame's picture, over all the others.
+    /// </summary>
+    public bool KeptOutOfScreenshots { get; set; }
+
     /// <summary>The rectangle of the canvas itself: for a screen overlay, the window in canvas units.</summary>
     public UiRect Rect => _rect is { IsAlive: true } ? _rect : _rect = Owner.Get<UiRect>() ?? Owner.AddComponent<UiRect>();
 

@@ -5,7 +5,46 @@ namespace TailHeist.Engine;
 /// <summary>Text drawn inside its object's <see cref="UiRect"/> in the game's font. Sizes are in canvas units.</summary>
 public sealed class UiText : Component
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private char[] _copied = [];
+    private int _copiedLength;
+    // The copied characters are newer than _text: the string is made only when someone reads it.
+    private bool _copiedIsNewer;
+
+    /// <summary>The text shown. Reading it after <see cref="CopyFrom"/> makes a string of the copied characters, once.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_copiedIsNewer)
+            {
+                _text = new string(_copied, 0, _copiedLength);
+                _copiedIsNewer = false;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _copiedIsNewer = false;
+        }
+    }
+
+    /// <summary>The characters shown, as set through <see cref="Text"/> or <see cref="CopyFrom"/>, without making a string.</summary>
+    public ReadOnlySpan<char> Characters => _copiedIsNewer ? _copied.AsSpan(0, _copiedLength) : _text.AsSpan();
+
+    /// <summary>
+    /// Shows a copy of <paramref name="characters"/>, kept in a buffer of the text's own that is reused
+    /// from one call to the next: figures that change every frame can be shown without a new string each time.
+    /// </summary>
+    public void CopyFrom(ReadOnlySpan<char> characters)
+    {
+        if (characters.Length > _copied.Length) _copied = new char[Math.Max(characters.Length, 2 * _copied.Length)];
+        characters.CopyTo(_copied);
+        _copiedLength = characters.Length;
+        _copiedIsNewer = true;
+    }
+
     public float FontSize { get; set; } = 32f;
     public bool Bold { get; set; }
     public Rgba Color { get; set; } = Rgba.White;

@@ -30,7 +30,6 @@ public sealed class DesktopToolsTests : IDisposable
 
     public void Dispose()
     {
-        if (WindowFixture.HasDisplay && _tools != null) _window.Drawer.BeneathWidgets = null;
         _engine.Dispose();
         _log.Dispose();
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
@@ -69,7 +68,15 @@ public sealed class DesktopToolsTests : IDisposable
         return Snapshot.FromRgba(W, H, shown!);
     }
 
-    private Rectangle ToastArea => ToolPainter.ToastBox(_window.Drawer.Text!, Tools().Toast.Shown, W, H, out _, out _);
+    private Rectangle ToastArea => Area(Tools().ToastPanel!.Panel);
+
+    private Rectangle StatsArea => Area(Tools().StatsPanel!.Panel);
+
+    private static Rectangle Area(UiRect widget)
+    {
+        var r = widget.ScreenRect;
+        return new Rectangle(r.X, r.Y, r.Width, r.Height);
+    }
 
     private List<LogEntry> Lines(string prefix) =>
         _log.Recent.Where(e => e.Message.StartsWith(prefix, StringComparison.Ordinal)).ToList();
@@ -129,7 +136,6 @@ public sealed class DesktopToolsTests : IDisposable
     {
         Skip.IfNot(WindowFixture.HasDisplay, "needs a display");
         var bare = Frame();
-        var stats = ToolPainter.StatsBox(H);
 
         Frame(KeyboardKey.F3, KeyboardKey.F12);
         Assert.True(_engine.Profile.Enabled);
@@ -137,29 +143,23 @@ public sealed class DesktopToolsTests : IDisposable
         var drawer = _window.Drawer;
         _down.Clear();
         long allocated = 0;
-        var drawStats = drawer.BeneathWidgets!;
-        drawer.BeneathWidgets = (width, height) =>
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            drawStats(width, height);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        };
         Snapshot shown = bare;
         void CountFrames(bool first)
         {
             allocated = 0;
             for (var i = 0; i < 40; i++)
             {
-                // Only the tools' own share of each frame is counted: the scene's drawing is not theirs.
-                // The first frame brings the screenshot's toast and its log line, made once.
+                // The tools' share of each frame and the drawing of every canvas, theirs among them, are
+                // counted: the engine's frame around them is not theirs. The first frame brings the
+                // screenshot's note and its log line, made once.
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 tools.BeginFrame(1f / 60f);
                 if (i > 0 || !first) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 _engine.RunFrame(1f / 60f, () =>
                 {
                     Raylib.BeginDrawing();
-                    drawer.Draw(_engine, W, H);
                     before = GC.GetAllocatedBytesForCurrentThread();
+                    drawer.Draw(_engine, W, H);
                     tools.DrawOver(W, H);
                     allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                     if (i == 39) shown = Snapshot.FromRgba(W, H, ScreenshotFile.ReadScreen(W, H)!);
@@ -175,6 +175,7 @@ public sealed class DesktopToolsTests : IDisposable
         if (allocated != 0) CountFrames(first: false);
         Assert.Equal(0, allocated);
         Assert.True(tools.Toast.IsShowing);
+        var stats = StatsArea;
         Assert.True(shown.CountDifferent(bare, stats) > stats.Width * stats.Height / 2, "the overlay should be on screen");
         var average = tools.Stats.Stats.Average();
         Assert.Equal(FrameStats.Window, tools.Stats.Stats.Count);
@@ -182,12 +183,17 @@ public sealed class DesktopToolsTests : IDisposable
         Assert.Equal(_window.Drawer.Scene.DrawCalls, average.DrawCalls);
         Assert.True(average.DrawCalls > 0);
         Assert.True(average.CpuMilliseconds > 0 && average.CpuMilliseconds <= average.IntervalMilliseconds);
+        var figures = Enumerable.Range(0, StatsText.Rows).Select(row => tools.Stats.Text.Value(row).ToString());
+        Assert.Equal(figures, Figures(tools.StatsPanel!));
 
         Frame(KeyboardKey.F3);
         Assert.False(_engine.Profile.Enabled);
         for (var i = 0; i < 200; i++) Frame(); // the toast has gone too
         Assert.Equal(0, Frame().CountDifferent(bare, new Rectangle(0, 0, W, H)));
     }
+
+    private static IEnumerable<string> Figures(StatsPanel panel) =>
+        Enumerable.Range(0, StatsText.Rows).Select(row => panel.Owner.FindDescendant("Value " + row)!.Get<UiText>()!.Text);
 
     [SkippableFact]
     public void WithoutTheirKeys_TheToolsDrawNothing_AndMeasureNothing()
@@ -226,23 +232,29 @@ public sealed class DesktopToolsTests : IDisposable
     }
 
     [SkippableFact]
-    public void TheOverlay_LiesUnderTheGamesScreens_SoItNeverHidesOne()
+    public void TheFiguresAndTheNote_LieOverEveryScreenOfTheGame_AndStayThroughASceneLoad()
     {
         Skip.IfNot(WindowFixture.HasDisplay, "needs a display");
-        var bare = Frame();
-        var popup = UiBuilder.Canvas("Popup Canvas", sortOrder: 10);
+        _engine.Scenes.LoadNow(TestScenes.SceneName("shapes"));
+        var shapes = Frame();
+        _engine.Scenes.LoadNow(TestScenes.SceneName("axes"));
+        // A popup over the whole window, on a canvas above the game's highest (the settings screen).
+        var popup = UiBuilder.Canvas("Popup Canvas", sortOrder: 50_000);
         var cover = UiBuilder.Fill(popup.Owner, "Cover").Owner.AddComponent<UiImage>();
         cover.Color = new Rgba(0.1f, 0.2f, 0.3f);
         var covered = Frame();
-        var stats = ToolPainter.StatsBox(H);
 
-        Frame(KeyboardKey.F3);
-        var shownUnderThePopup = Frame();
-        popup.Owner.SetActive(false);
-        var shownOverTheScene = Frame();
+        Frame(KeyboardKey.F3, KeyboardKey.F12);
+        var shown = Frame();
+        var (stats, toast) = (StatsArea, ToastArea);
+        Assert.True(Tools().Toast.IsShowing);
+        Assert.True(shown.CountDifferent(covered, stats) > stats.Width * stats.Height / 2, "the figures should show over the popup");
+        Assert.True(shown.CountDifferent(covered, toast) > 500, "the note should show over the popup");
 
-        Assert.True(Tools().Stats.IsShown);
-        Assert.Equal(0, shownUnderThePopup.CountDifferent(covered, stats));
-        Assert.True(shownOverTheScene.CountDifferent(bare, stats) > stats.Width * stats.Height / 2, "without the popup the overlay shows");
+        _engine.Scenes.LoadNow(TestScenes.SceneName("shapes"));
+        var shownAfterTheLoad = Frame();
+        Assert.False(popup.IsAlive);
+        Assert.True(shownAfterTheLoad.CountDifferent(shapes, stats) > stats.Width * stats.Height / 2, "the figures should outlive the scene");
+        Assert.True(shownAfterTheLoad.CountDifferent(shapes, toast) > 500, "the note should outlive the scene");
     }
 }

@@ -1,12 +1,15 @@
 using Raylib_cs;
+using TailHeist.Desktop.Rendering;
+using TailHeist.Engine;
+using TailHeist.Game;
 
 namespace TailHeist.Desktop.Tests;
 
 /// <summary>
 /// On a display scaled twice (a desktop at 200 %), the drawing area and the window differ: a window
 /// opened plainly draws at its own size, one that asks for full resolution draws twice as many pixels
-/// each way. Either way the screenshot is the drawing area, no more, and the overlay lies where it is
-/// laid out in the drawing area's pixels.
+/// each way. Either way the screenshot is the drawing area, no more, and the figures' panel lies
+/// where its canvas lays it out in the drawing area's pixels.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScaledDisplayTests(WindowFixture window) : IDisposable
@@ -41,16 +44,20 @@ public sealed class ScaledDisplayTests(WindowFixture window) : IDisposable
         var height = Raylib.GetRenderHeight();
         Assert.Equal((WindowWidth, WindowHeight), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Assert.Equal((drawnWidth, drawnHeight), (width, height));
-        using var fonts = UiFonts.Load(UiFonts.DefaultDirectory);
+        using var log = new GameLog { WriteToConsole = false };
+        using var engine = new GameEngine(new EngineOptions { RethrowFailures = true, Log = log });
+        GameBoot.AddSystems(engine);
         var figures = new StatsText();
         figures.Show(new FrameSample(16.7, 3.2, 0.8, 12, 0));
+        StatsPanel.Make(engine).Show(figures);
+        using var widgets = new UiRenderer();
+        widgets.Load();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Blue);
-        var kept = ToolPainter.BeginPixels();
+        PixelSpace.Reset();
         Raylib.DrawRectangle(width - 10, height - 10, 10, 10, Color.Red);
-        ToolPainter.DrawStats(new TextPainter(fonts), figures, height);
-        ToolPainter.EndPixels(kept);
+        widgets.Draw(engine, width, height);
         File.WriteAllBytes(_file, ScreenshotFile.EncodePng(ScreenshotFile.ReadScreen(width, height)!, width, height)!);
         Raylib.EndDrawing();
 
@@ -58,10 +65,10 @@ public sealed class ScaledDisplayTests(WindowFixture window) : IDisposable
         Assert.Equal((width, height), (shot.Width, shot.Height));
         Assert.True(Snapshot.IsReddish(shot.At(width - 3, height - 3)), "the drawing area's last corner should be in the picture");
         Assert.Equal(Color.Blue.B, shot.At(width - 3, 3).B);
-        var panel = ToolPainter.StatsBox(height);
-        var middle = (int)(panel.Y + panel.Height / 2);
-        Assert.True(shot.At((int)(panel.X + panel.Width) - 4, middle).B < 150, "the panel should reach its laid-out right edge");
-        Assert.Equal(Color.Blue.B, shot.At((int)(panel.X + panel.Width) + 4, middle).B);
-        Assert.Equal(Color.Blue.B, shot.At((int)(panel.X + panel.Width / 2), (int)(panel.Y + panel.Height) + 4).B);
+        var panel = engine.FindObject(StatsPanel.ObjectName)!.Get<StatsPanel>()!.Panel.ScreenRect;
+        var middle = (int)panel.Centre.Y;
+        Assert.True(shot.At((int)panel.Right - 4, middle).B < 150, "the panel should reach its laid-out right edge");
+        Assert.Equal(Color.Blue.B, shot.At((int)panel.Right + 4, middle).B);
+        Assert.Equal(Color.Blue.B, shot.At((int)panel.Centre.X, (int)panel.Bottom + 4).B);
     }
 }
