@@ -31,6 +31,7 @@ internal static class PaletteSets
         [SignalColour.ButtonAlt] = 0x5A9BF6,
         [SignalColour.ButtonText] = 0xFFFFFF,
         [SignalColour.RivalMarker] = 0xFF0000,
+        [SignalColour.TailBoxMarker] = 0xC98B4F,
     });
 
     private static readonly Rgba[] ColourBlindSafe = Table(new()
@@ -54,6 +55,7 @@ internal static class PaletteSets
         [SignalColour.ButtonAlt] = 0x56B4E9,
         [SignalColour.ButtonText] = 0x1B1B2F,
         [SignalColour.RivalMarker] = 0xD55E00,
+        [SignalColour.TailBoxMarker] = 0xC98B4F,
     });
 
     private static readonly Rgba[] HighContrast = Table(new()
@@ -77,6 +79,7 @@ internal static class PaletteSets
         [SignalColour.ButtonAlt] = 0x1B1B2F,
         [SignalColour.ButtonText] = 0xFFFFFF,
         [SignalColour.RivalMarker] = 0xFF2A2A,
+        [SignalColour.TailBoxMarker] = 0x6B3A10,
     });
 
     public static Rgba[] Of(PaletteKind kind) => kind switch

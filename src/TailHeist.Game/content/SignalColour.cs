@@ -44,4 +44,6 @@ public enum SignalColour
     ButtonText,
     /// <summary>The no-tails seconds on the marker that points out a rival off screen.</summary>
     RivalMarker,
+    /// <summary>The crate on the marker that points out a tail box off screen, under its distance.</summary>
+    TailBoxMarker,
 }

@@ -19,6 +19,9 @@ public sealed class debugGizmo : Component
     /// <summary>Whether a designer's view draws the marker at all.</summary>
     public bool isview;
 
+    // The way a designer's view would draw the marker facing; level data never sets it.
+    private Vector3 direction = Vector3.Zero;
+
     /// <summary>Radius of the drop disc in metres (and of the marker's sphere in a designer's view).</summary>
     public float radius = DefaultRadius;
 
@@ -36,4 +39,7 @@ public sealed class debugGizmo : Component
     public Vector3 meshPos;
     public Vector3 meshScale;
     public Rgba meshColor = new(1, 0, 0, 1);
+
+    /// <summary>The way a designer's view draws the marker facing (zero: no facing drawn).</summary>
+    public Vector3 Direction => direction;
 }

@@ -4,12 +4,12 @@ using TailHeist.Engine;
 namespace TailHeist.Game;
 
 /// <summary>
-/// Points out the targets (the rivals) that are off screen. Every frame, after all frame steps and
-/// once the camera is placed for the frame (<see cref="MarkerPlacement"/>), each registered target
-/// off screen gets an arrow on the edge of a rectangle around the screen's centre, where the line
-/// from the centre towards it leaves the rectangle, turned along that line and tinted in the
-/// target's colour; one on screen gets a transparent box. Dead targets are skipped. The markers come
-/// from the two pools, <see cref="BoxObjectPool"/> and <see cref="ArrowObjectPool"/>.
+/// Points out the targets (the rivals and the tail box) that are off screen. Every frame, after all
+/// frame steps and once the camera is placed for the frame (<see cref="MarkerPlacement"/>), each
+/// registered target off screen gets an arrow on the edge of a rectangle around the screen's centre,
+/// where the line from the centre towards it leaves the rectangle, turned along that line, tinted in
+/// the target's colour and carrying its glyph; one on screen gets a transparent box. Dead rivals are
+/// skipped. The markers come from the two pools, <see cref="BoxObjectPool"/> and <see cref="ArrowObjectPool"/>.
 /// </summary>
 /// <remarks>
 /// Targets register themselves through <see cref="TargetStateChanged"/> when they are switched on and
@@ -150,8 +150,9 @@ public sealed class MarkerOverlay : Component
             var p = mainCamera.ProjectToScreen(target.Owner.Position, screen);
             var onScreen = p.Z > 0 && p.X > 0 && p.X < screen.Width && p.Y > 0 && p.Y < screen.Height;
             var distance = target.NeedDistanceText ? target.GetDistanceFromChar() : float.MinValue;
+            // A target that is no actor (a tail box) never dies: it leaves the list when it goes.
             var npc = target.People;
-            if (npc == null || npc.state == People.eState.Die) continue;
+            if (npc != null && npc.state == People.eState.Die) continue;
 
             Indicator? marker = null;
             if (target.NeedBoxIndicator && onScreen)
@@ -177,8 +178,10 @@ public sealed class MarkerOverlay : Component
             else
             {
                 marker.SetImageColor(target.TargetColor);
+                marker.SetGlyph(target.Glyph);
             }
-            marker.SetDistanceText(npc, distance);
+            if (npc != null) marker.SetDistanceText(npc, distance);
+            else marker.SetDistanceText(distance);
             marker.Owner.Get<UiRect>()?.MovePivotToScreen(screen.FromBottomLeft(new Vector2(p.X, p.Y)));
             marker.SetTextRotation(0f);
         }

@@ -83,6 +83,16 @@ public sealed class PaletteColourTests
         Assert.True(ratio >= least, $"{what}: {ratio:0.00} to 1, needs {least}");
     }
 
+    [Fact]
+    public void HighContrast_TheTailBoxArrowsWhiteMetresReadOnItsCrate_AndTheCratesEdgeStandsOutOnTheWhiteDisc()
+    {
+        var face = Palette.Of(PaletteKind.HighContrast, SignalColour.TailBoxMarker);
+        var metres = ColourVision.Contrast(Rgba.White, face);
+        Assert.True(metres >= 4.5f, $"the metres on the crate: {metres:0.00} to 1");
+        var edge = ColourVision.Contrast(Palette.Of(PaletteKind.HighContrast, SignalColour.Outline), PickupTemplates.MarkerColour);
+        Assert.True(edge >= 3f, $"the crate's edge on the disc: {edge:0.00} to 1");
+    }
+
     public static TheoryData<PaletteKind, int> PalettesAndLevels()
     {
         var data = new TheoryData<PaletteKind, int>();

@@ -18,7 +18,7 @@ public sealed class DebugGizmoTests : GameTest
         Assert.Equal(new Rgba(1, 0, 0, 1), gizmo.meshColor);
         Assert.Equal((1.5f, 1.5f, 1.5f), (gizmo.fSquareSizeX, gizmo.fSquareSizeY, gizmo.fSquareSizeZ));
         Assert.False(gizmo.isview || gizmo.isSphere || gizmo.isSquare || gizmo.showMesh);
-        Assert.Equal((Vector3.Zero, Vector3.Zero), (gizmo.meshPos, gizmo.meshScale));
+        Assert.Equal((Vector3.Zero, Vector3.Zero, Vector3.Zero), (gizmo.Direction, gizmo.meshPos, gizmo.meshScale));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TailHeist.Engine;
+using TailHeist.Engine.Physics;
 using TailHeist.Game.Content;
 using TailHeist.Game.Tests.Match;
 
@@ -12,10 +13,10 @@ namespace TailHeist.Game.Tests.Ui;
 /// </summary>
 public sealed class MarkerProbe : IDisposable
 {
-    public MarkerProbe(int width = 1280, int height = 720)
+    /// <param name="arena">The arena; by default one where no tail box falls into the pictures unasked.</param>
+    public MarkerProbe(int width = 1280, int height = 720, TestArena? arena = null)
     {
-        // No tail box falls into the pictures.
-        Match = new MatchHarness(new TestArena { ShowTailBox = false });
+        Match = new MatchHarness(arena ?? new TestArena { ShowTailBox = false });
         Engine.Screen.Set(width, height);
         Match.StartMatch();
         foreach (var rival in Match.Rivals) Hold(rival, rival.Owner.Position);
@@ -55,6 +56,46 @@ public sealed class MarkerProbe : IDisposable
     }
 
     public static Indicator? MarkerOf(Npc rival) => rival.Owner.Get<Target>()!.indicator;
+
+    public static Indicator? MarkerOf(TailBox box) => box.Owner.Get<Target>()!.indicator;
+
+    /// <summary>Drops a tail box into the level and holds it still where the floor is seen at a screen point.</summary>
+    public TailBox DropBoxAt(Vector2 screenPoint)
+    {
+        var box = TailBox.OnCreate();
+        box.Owner.Get<RigidBody>()!.IsKinematic = true;
+        ShowAt(box, screenPoint);
+        return box;
+    }
+
+    /// <summary>Stands the box on the floor where it is seen at a screen point and runs a frame.</summary>
+    public void ShowAt(TailBox box, Vector2 screenPoint)
+    {
+        box.Owner.Position = FloorAt(screenPoint) + new Vector3(0, PickupTemplates.BoxSize / 2, 0);
+        Match.Host.Step();
+    }
+
+    /// <summary>The box's arrow, which must be showing.</summary>
+    public static Indicator ArrowOf(TailBox box)
+    {
+        var marker = MarkerOf(box);
+        Assert.True(marker is { indicatorType: IndicatorType.ARROW } && marker.Owner.IsActiveInTree, "the tail box shows no arrow");
+        return marker!;
+    }
+
+    /// <summary>The arrow lies on the line from the screen's centre towards where the camera sees <paramref name="target"/>, and points along it.</summary>
+    public void AssertPointsAt(Indicator arrow, SceneObject target)
+    {
+        var p = Camera.ProjectToScreen(target.Position, Engine.Screen);
+        var towards = new Vector2(p.X, p.Y) - Centre;
+        if (p.Z < 0) towards = -towards;
+        var from = PlaceOf(arrow) - Centre;
+        var angle = arrow.Owner.Get<UiRect>()!.Angle;
+        var along = new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f));
+        Assert.Equal(MathF.Atan2(towards.Y, towards.X) * 180f / MathF.PI, angle, 1);
+        Assert.True(MathF.Abs(along.X * from.Y - along.Y * from.X) < 0.5f, $"the arrow at {from} from the centre is off its line, turned {angle}");
+        Assert.True(Vector2.Dot(along, from) > 0, $"the arrow at {from} from the centre points back at it, turned {angle}");
+    }
 
     /// <summary>The rival's arrow, which must be showing.</summary>
     public static Indicator ArrowOf(Npc rival)

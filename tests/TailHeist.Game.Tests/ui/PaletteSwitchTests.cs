@@ -75,6 +75,19 @@ public sealed class PaletteSwitchTests : IDisposable
     }
 
     [Fact]
+    public void ATailBoxArrowsCrate_IsShownInThePalettesCrateColour_AndFollowsAChange()
+    {
+        var arrow = _m.Engine.Templates.Instantiate(MarkerTemplates.ArrowPath, UiManager.Inst.tmHud)!;
+        arrow.Get<Indicator>()!.SetGlyph(MarkerGlyph.Crate);
+        Assert.Equal(Palette.Of(PaletteKind.Standard, SignalColour.TailBoxMarker), ImageOf(arrow, "Face"));
+
+        Palette.Use(PaletteKind.HighContrast);
+
+        Assert.Equal(Palette.Of(PaletteKind.HighContrast, SignalColour.TailBoxMarker), ImageOf(arrow, "Face"));
+        Assert.Equal(Palette.Of(PaletteKind.HighContrast, SignalColour.Outline), ImageOf(arrow, "Edge"));
+    }
+
+    [Fact]
     public void AScreenThatIsGone_NoLongerListens_AndTheSamePaletteAgainChangesNothing()
     {
         var changes = 0;

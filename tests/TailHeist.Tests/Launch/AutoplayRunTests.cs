@@ -82,19 +82,30 @@ public sealed class AutoplayRunTests : IDisposable
         }
     }
 
-    private JsonElement PlayInAnotherProcess(string name)
+    private JsonElement PlayInAnotherProcess(string name) => Finish(StartInAnotherProcess(name, "--levels", "2", "--seed", "21"));
+
+    private sealed record ChildRun(System.Diagnostics.Process Process, Task<string> Error, string Report);
+
+    private ChildRun StartInAnotherProcess(string name, params string[] run)
     {
         var data = Path.Combine(_folder, name);
         var report = Path.Combine(data, "report.json");
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(GameLauncher).Assembly.Location);
-        foreach (var a in new[] { "--headless", "--autoplay", "--levels", "2", "--seed", "21", "--data-dir", data, "--report", report }) start.ArgumentList.Add(a);
-        using var process = System.Diagnostics.Process.Start(start)!;
+        foreach (var a in new[] { "--headless", "--autoplay", "--data-dir", data, "--report", report }.Concat(run)) start.ArgumentList.Add(a);
+        var process = System.Diagnostics.Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
+        // Drained as it comes, so that a full pipe never holds the game up.
+        _ = process.StandardOutput.ReadToEndAsync();
+        return new ChildRun(process, error, report);
+    }
+
+    private static JsonElement Finish(ChildRun run)
+    {
+        using var process = run.Process;
         Assert.True(process.WaitForExit(120_000), "the program did not finish within two minutes");
-        Assert.True(process.ExitCode == 0, error.Result);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.True(process.ExitCode == 0, run.Error.Result);
+        using var json = JsonDocument.Parse(File.ReadAllText(run.Report));
         return json.RootElement.Clone();
     }
 
@@ -148,6 +159,28 @@ public sealed class AutoplayRunTests : IDisposable
         var recent = root.GetProperty("recentExceptions").EnumerateArray().Select(fault => fault.GetString()).ToList();
         Assert.NotEmpty(recent);
         Assert.All(recent, fault => Assert.Equal($"{nameof(BreaksNowAndThen)} on 'breaker' failed: {BreaksNowAndThen.Fault}", fault));
+    }
+
+    [Fact]
+    public void TheWrittenReport_CountsTheVideoWatchedOnEveryThirdFail_AndNoneWhenEveryShowFails()
+    {
+        // This seed loses three of its first twenty levels; the third fail's video ends before the twentieth level does.
+        string[] run = ["--levels", "20", "--seed", "2"];
+        var shown = StartInAnotherProcess("ads", run);
+        var refused = StartInAnotherProcess("ads-fail", [.. run, "--ads", "fail"]);
+        var (watched, failed) = (Finish(shown), Finish(refused));
+
+        var levels = watched.GetProperty("levels").EnumerateArray().ToList();
+        var fails = levels.Where(l => l.GetProperty("outcome").GetString() == "fail").ToList();
+        Assert.True(fails.Count >= 3, $"the bot now fails only {fails.Count} of these levels: give the test a seed it fails three times");
+        Assert.Equal(fails.Select((_, i) => (i + 1) % 3 == 0 ? 1 : 0), fails.Select(l => l.GetProperty("adsShown").GetInt32()));
+        Assert.Equal(fails.Count / 3, levels.Sum(l => l.GetProperty("adsShown").GetInt32()));
+        var third = levels.IndexOf(fails[2]);
+
+        // Every show failing, the same levels are played up to that fail, and no video is counted.
+        var without = failed.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(levels.Take(third + 1).Select(l => l.GetProperty("outcome").GetString()), without.Take(third + 1).Select(l => l.GetProperty("outcome").GetString()));
+        Assert.All(without, l => Assert.Equal(0, l.GetProperty("adsShown").GetInt32()));
     }
 
     [Fact]

@@ -5,10 +5,11 @@ namespace TailHeist.Game.Content;
 
 /// <summary>
 /// The marker overlay's pieces: the box and arrow markers and the layer that holds the overlay and
-/// its two pools; and the floating labels that face the camera. An arrow is a disc in the rival's
+/// its two pools; and the floating labels that face the camera. An arrow is a disc in its target's
 /// colour with a white rim and a white tip on the side it points to; it reads the distance in
-/// metres, or, on a white badge that covers the disc, the rival's no-tails seconds in the palette's
-/// marker red.
+/// metres, or, on a white badge that covers the disc, a rival's no-tails seconds in the palette's
+/// marker red. A tail box's arrow has an upright crate with dark bands on its disc, the distance
+/// written across it, so that it is told from a rival's by its shape and not by its colour.
 /// </summary>
 public static class MarkerTemplates
 {
@@ -31,6 +32,12 @@ public static class MarkerTemplates
     /// <summary>The band along the top of the screen that the level HUD takes and the arrows keep out of.</summary>
     public const float TopBand = 96f;
 
+    /// <summary>Side of the crate on a tail box's arrow, its dark edge included: its corners touch the rim.</summary>
+    public const float CrateSide = 50f;
+
+    /// <summary>Markers of each kind made before play: one for every rival a level may have and one for its tail box (one is out at a time).</summary>
+    public const int PooledMarkers = LevelReader.MaxRivals + 1;
+
     public static void Register(GameEngine engine)
     {
         engine.Templates.Register(BoxPath, BuildBox);
@@ -42,14 +49,14 @@ public static class MarkerTemplates
     {
         var engine = canvas.Engine;
         var layer = UiBuilder.Fill(canvas, LayerName).Owner;
-        // A marker of each kind for every rival a level may have, made before play, so that no
-        // marker is made while a level runs.
+        // A marker of each kind for every target a level may have at once, made before play, so
+        // that no marker is made while a level runs.
         var boxes = UiBuilder.Fill(layer, "Boxes").Owner.AddComponent<BoxObjectPool>();
         boxes.pooledObject = engine.Templates.Find(BoxPath);
-        boxes.pooledAmount = LevelReader.MaxRivals;
+        boxes.pooledAmount = PooledMarkers;
         var arrows = UiBuilder.Fill(layer, "Arrows").Owner.AddComponent<ArrowObjectPool>();
         arrows.pooledObject = engine.Templates.Find(ArrowPath);
-        arrows.pooledAmount = LevelReader.MaxRivals;
+        arrows.pooledAmount = PooledMarkers;
         var overlay = layer.AddComponent<MarkerOverlay>();
         overlay.screenBoundOffset = BoundOffset;
         overlay.keepClearOf = hud;
@@ -112,6 +119,9 @@ public static class MarkerTemplates
         UiBuilder.Image(root, "Tip", new Vector2(0.5f), tipAt, new Vector2(32, TipLength), Rgba.White, UiShape.Triangle)
             .Owner.Get<UiRect>()!.Angle = -90f;
 
+        // Made before the text, so that the distance is written across the crate.
+        Crate(root);
+
         var distance = UiBuilder.Text(root, Indicator.TextName, new Vector2(0.5f), Vector2.Zero, new Vector2(Disc + 24, 32), "", 24f);
         distance.Bold = true;
         distance.OutlineWidth = 3f;
@@ -125,5 +135,25 @@ public static class MarkerTemplates
         PaletteTint.On(seconds.Owner, SignalColour.RivalMarker);
         noTail.Owner.SetActive(false);
         return root;
+    }
+
+    // An upright crate like the box in the arena: a face in the palette's crate colour inside a dark
+    // edge, with a dark band along its top and its bottom and the distance written between them.
+    private static void Crate(SceneObject arrow)
+    {
+        var crate = UiBuilder.Rect(arrow, Indicator.CrateName, new Vector2(0.5f), Vector2.Zero, new Vector2(Disc)).Owner;
+        var edge = UiBuilder.Image(crate, "Edge", new Vector2(0.5f), Vector2.Zero, new Vector2(CrateSide), Palette.Of(SignalColour.Outline), UiShape.RoundedBox);
+        edge.CornerRadius = 4f;
+        PaletteTint.On(edge.Owner, SignalColour.Outline);
+        var faceSide = CrateSide - 6;
+        var face = UiBuilder.Image(crate, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(faceSide), Palette.Of(SignalColour.TailBoxMarker), UiShape.RoundedBox);
+        face.CornerRadius = 2f;
+        PaletteTint.On(face.Owner, SignalColour.TailBoxMarker);
+        foreach (var (name, y) in new[] { ("Band top", faceSide / 2 - 6), ("Band bottom", -(faceSide / 2 - 6)) })
+        {
+            var band = UiBuilder.Image(crate, name, new Vector2(0.5f), new Vector2(0, y), new Vector2(faceSide, 5), Palette.Of(SignalColour.Outline));
+            PaletteTint.On(band.Owner, SignalColour.Outline);
+        }
+        crate.SetActive(false);
     }
 }

@@ -19,6 +19,9 @@ public static class PickupTemplates
     private static readonly Rgba Zone = new(1f, 0.35f, 0.25f, 0.75f);
     private static readonly Rgba Dust = new(0.95f, 0.9f, 0.8f, 0.9f);
 
+    /// <summary>The disc of the box's off-screen arrow: white, so the crate on it stands out in every palette.</summary>
+    public static readonly Rgba MarkerColour = Rgba.White;
+
     public static void Register(GameEngine engine, ShapeRecipe tail)
     {
         engine.Templates.Register(BreakPath, BuildBreak);
@@ -53,6 +56,8 @@ public static class PickupTemplates
             t.AddComponent<ShapeMesh>().Recipe = tail;
         }
         MarkerTemplates.FloatingLabel(root, PushLabel, LabelHeight);
+        // Off screen it is pointed out like a rival, by a white arrow with a crate on it.
+        root.AddComponent<Target>().SetUp(MarkerColour, glyph: MarkerGlyph.Crate);
         return root;
     }
 
