@@ -33,8 +33,11 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>A player at a window meets the title first; the bot, headless runs and the test scenes go straight into play.</summary>
-    internal static bool MeetsTheTitle(LaunchOptions options) => !options.Headless && !options.Autoplay && options.Scene == null;
+    /// <summary>
+    /// A player at a window meets the title first; the bot, headless runs, the test scenes and a run
+    /// asked for the daily arena go straight into play.
+    /// </summary>
+    internal static bool MeetsTheTitle(LaunchOptions options) => !options.Headless && !options.Autoplay && options.Scene == null && options.Daily == null;
 
     private static int Launch(string[] args, TextWriter output, TextWriter error, CrashGuard guard)
     {
@@ -107,7 +110,7 @@ public static class GameLauncher
         PaletteChoice.Apply(log, Environment.GetEnvironmentVariable(Palette.EnvironmentVariable));
         engine.RequireSystem<RewardedVideoClient>().FailEveryShow = options.AdsFail;
         if (options.Daily is { } day)
-            log.Info($"The daily arena of {DailySeed.IsoDate(day)}: {DailyArena.Play(engine, shipped, day).Name}.");
+            log.Info($"The daily arena of {DailySeed.IsoDate(day)}: {DailyArena.Play(engine, day).Name}.");
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
         if (MeetsTheTitle(options)) engine.FindFirst<TitleScreen>()!.ShowsWhenTheMatchOpens = true;
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;

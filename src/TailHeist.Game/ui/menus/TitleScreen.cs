@@ -10,7 +10,7 @@ namespace TailHeist.Game;
 /// game time, so the match controller builds the saved level behind it as it always does and the
 /// level waits, its rivals still coming in, until "Play" lets it go on (so do the steering keys and a
 /// press on the arena beside the menu: steering on the title means playing). The pause menu's "Back to title"
-/// brings it back over the same saved level built afresh. "Daily arena", "Records" and "Settings" show
+/// brings it back over the campaign's saved level built afresh, after the day's arena too. "Daily arena", "Records" and "Settings" show
 /// when the game has wired what they open; "Quit" saves the profile and asks the run to stop.
 /// </summary>
 public sealed class TitleScreen : Component
@@ -81,10 +81,13 @@ public sealed class TitleScreen : Component
         music.Play(GameMusic.Title);
     }
 
-    /// <summary>Leaves the level being played for the title, over the saved level built afresh; the profile keeps what it had.</summary>
+    /// <summary>
+    /// Leaves the level being played for the title, over the campaign's saved level built afresh: a
+    /// daily run ends here, and a clear screen that was up has counted its clear.
+    /// </summary>
     public void ShowOverNewLevel()
     {
-        LevelExit.Rebuild(Engine);
+        LevelExit.Rebuild(Engine, toCampaign: true);
         Show();
     }
 
