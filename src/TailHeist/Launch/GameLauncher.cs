@@ -66,7 +66,7 @@ public static class GameLauncher
         using var log = new GameLog();
         log.OpenFile(Path.Combine(folder, DataFolder.LogFileName));
         log.Info($"TailHeist starting: seed {options.Seed}, data folder {folder}, content folder {content}.");
-        CrashNotice.TellOnce(folder, log, error);
+        var crashNews = CrashNotice.TellOnce(folder, log, error);
         var store = FileKeyValueStore.Open(Path.Combine(folder, DataFolder.ProfileFileName), log);
         var settingsStore = SettingsSetup.Open(folder, log);
         var crashes = guard.Arm(folder, log, store, options.Seed, args);
@@ -112,7 +112,13 @@ public static class GameLauncher
         if (options.Daily is { } day)
             log.Info($"The daily arena of {DailySeed.IsoDate(day)}: {DailyArena.Play(engine, day).Name}.");
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
-        if (MeetsTheTitle(options)) engine.FindFirst<TitleScreen>()!.ShowsWhenTheMatchOpens = true;
+        if (MeetsTheTitle(options))
+        {
+            var title = engine.FindFirst<TitleScreen>()!;
+            title.ShowsWhenTheMatchOpens = true;
+            // Started from the desktop, the player sees no error stream: the title tells them too.
+            if (crashNews != null) title.ShowNotice(crashNews.Heading, crashNews.Detail);
+        }
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
         if (options.Cheats || options.Gizmos) DeveloperTools.Install(engine, options.Cheats, options.Gizmos);
 

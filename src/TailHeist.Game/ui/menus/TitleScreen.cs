@@ -56,6 +56,7 @@ public sealed class TitleScreen : Component
     public bool IsShown => _screen is { ActiveSelf: true };
 
     private UiScreen? _menu;
+    private TitleNotice? _notice;
     private long _shownFrame = -1;
 
     /// <summary>Makes the title screen, hidden, on an object that survives scene loads.</summary>
@@ -80,6 +81,15 @@ public sealed class TitleScreen : Component
         music.FullWhilePaused = true;
         music.Play(GameMusic.Title);
     }
+
+    /// <summary>
+    /// Puts a word to the player on the title (that the last run stopped on an error, and where its
+    /// report is) until they click it away or leave the title.
+    /// </summary>
+    public void ShowNotice(string heading, string detail) => _notice!.Show(heading, detail);
+
+    /// <summary>The notice on the title; hidden unless <see cref="ShowNotice"/> put it up.</summary>
+    public TitleNotice Notice => _notice!;
 
     /// <summary>
     /// Leaves the level being played for the title, over the campaign's saved level built afresh: a
@@ -115,6 +125,7 @@ public sealed class TitleScreen : Component
         MenuButtons.Make(secondRow, QuitName, "Quit", SmallButton, main: false, Quit);
         _hint = TitleScreenLayout.Hint(_screen);
         ShowHint();
+        _notice = TitleNotice.Build(_screen);
 
         // Escape does nothing here: it never quits the game.
         var screen = _menu = _screen.AddComponent<UiScreen>();
@@ -170,6 +181,7 @@ public sealed class TitleScreen : Component
     private void Hide()
     {
         if (IsShown) _screen!.SetActive(false);
+        _notice!.Dismiss();
         Engine.Time.Paused = false;
         // The level behind the title takes its own loop back.
         var music = AudioSystem.Of(Engine).Music;
