@@ -32,18 +32,22 @@ public static class GameBoot
         PauseMenu.Install(engine).OpenSettings = static () => SettingsScreen.Open();
         var title = TitleScreen.Install(engine);
         title.OpenSettings = static () => SettingsScreen.Open();
-        // The title's Daily arena: today's arena becomes every level, and the level behind the title
-        // is built again as that arena.
+        // The title's Daily arena: today's arena is played in place of the saved level until the
+        // player goes back to the title, and the level behind the title is built again as that arena.
+        DailyRun.Install(engine);
         title.PlayDaily = () =>
         {
-            DailyArena.Play(engine, content, DailyArena.Today);
+            DailyArena.Play(engine, DailyArena.Today);
             if (GameManager.IsValid()) GameManager.Inst.OnLevelup(false);
         };
         title.OpenRecords = static () => UIRecords.OnCreate();
-        // A run that ends in order (the window closed, Quit) keeps what the profile has not saved yet.
+        // A run that ends in order (the window closed, Quit) keeps what the profile has not saved yet,
+        // a clear on screen included, counted as its button would count it.
         engine.Stopping += static () =>
         {
-            if (UserManager.IsValid() && UserManager.Inst.isLoaded) UserManager.Inst.OnSave();
+            if (!UserManager.IsValid() || !UserManager.Inst.isLoaded) return;
+            UILevelClear.Inst?.Keep();
+            UserManager.Inst.OnSave();
         };
         GameScenes.Register(engine, content);
         TestScenes.Register(engine);

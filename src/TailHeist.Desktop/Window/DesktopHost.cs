@@ -121,7 +121,16 @@ public sealed class DesktopHost
             catch (Exception fault)
             {
                 // What escapes a frame is a fault of the engine or of this host: the game cannot go on.
-                return FrameFaultReport.Report(_engine, fault, Console.Error);
+                var status = FrameFaultReport.Report(_engine, fault, Console.Error, out var detailsAt);
+                // A player's window says so too, before it closes; a run of set frames is nobody's play.
+                var playersRun = _settings.Frames == null && _settings.ScreenshotPath == null;
+                if (playersRun && _settings.FaultScreenSeconds > 0)
+                {
+                    // Sound stops first: a music stream no longer fed would repeat its last piece.
+                    _audio.Dispose();
+                    FaultScreen.Show(detailsAt, _settings.FaultScreenSeconds);
+                }
+                return status;
             }
         }
         finally

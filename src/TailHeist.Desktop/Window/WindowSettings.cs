@@ -38,6 +38,12 @@ public sealed record WindowSettings
     /// <summary>Keep the window hidden (tests and benchmarks under a virtual display).</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>
+    /// How long, at most, the window shows that the game stopped on a fault before it closes; 0 shows
+    /// nothing. Runs of a set number of frames (<see cref="Frames"/>, <see cref="ScreenshotPath"/>) never show it.
+    /// </summary>
+    public double FaultScreenSeconds { get; init; } = 300;
+
     /// <summary>A gamepad mapping file in the community's text format to load once the window is open; null loads none.</summary>
     public string? GamepadMappingsPath { get; init; }
 }

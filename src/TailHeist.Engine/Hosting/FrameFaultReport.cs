@@ -13,7 +13,14 @@ public static class FrameFaultReport
     public const int ExitCode = 3;
 
     /// <summary>Reports the fault; answers the exit status the host ends with.</summary>
-    public static int Report(GameEngine engine, Exception fault, TextWriter error)
+    public static int Report(GameEngine engine, Exception fault, TextWriter error) => Report(engine, fault, error, out _);
+
+    /// <summary>
+    /// Reports the fault; answers the exit status the host ends with, and in <paramref name="detailsAt"/>
+    /// the file that holds the details (the crash report, else the log), for a host that can still
+    /// show the player where it is; none when only the error stream got them.
+    /// </summary>
+    public static int Report(GameEngine engine, Exception fault, TextWriter error, out string? detailsAt)
     {
         var scene = engine.Scenes.ActiveScene.Name;
         var seed = engine.Options.Seed;
@@ -32,6 +39,7 @@ public static class FrameFaultReport
             logPath = null;
         }
 
+        detailsAt = report ?? logPath;
         error.WriteLine(report != null
             ? $"TailHeist: stopped on an internal error in scene '{scene}' (seed {seed}); the report is {report}."
             : logPath != null

@@ -9,6 +9,6 @@ public enum ArenaKind
     /// <summary>One level file played as every level (a designer trying out an arena).</summary>
     File,
 
-    /// <summary>The arena of one calendar day played as every level.</summary>
+    /// <summary>The arena of one calendar day, played in place of the saved level during a daily run.</summary>
     Daily,
 }

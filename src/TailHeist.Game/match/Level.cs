@@ -56,14 +56,19 @@ public sealed class Level : Component
     /// <summary>Whether this arena is a shipped level, a level file or the day's arena.</summary>
     public ArenaOrigin Origin { get; set; }
 
-    /// <summary>Chooses the template the saved level leads to, instantiates it and answers its level.</summary>
+    /// <summary>
+    /// Chooses the template the saved level leads to, instantiates it and answers its level. During a
+    /// daily run the day's arena is built in its place; the template number is still the one chosen,
+    /// for the theme and the music.
+    /// </summary>
     public static Level OnCreate()
     {
         var match = GameManager.Inst;
-        var lv = ChooseTemplate(UserManager.Inst.Level, match.curLv, GameEngine.Current!.Random);
+        var engine = GameEngine.Current!;
+        var lv = ChooseTemplate(UserManager.Inst.Level, match.curLv, engine.Random);
         match.curLv = lv;
-        var path = string.Format(CultureInfo.InvariantCulture, TemplateFormat, lv);
-        var copy = GameEngine.Current!.Templates.Instantiate(path)
+        var path = DailyRun.Of(engine) is { IsOn: true } ? DailyArena.TemplatePath : string.Format(CultureInfo.InvariantCulture, TemplateFormat, lv);
+        var copy = engine.Templates.Instantiate(path)
             ?? throw new InvalidOperationException($"The level template \"{path}\" is missing.");
         var level = copy.Get<Level>() ?? throw new InvalidOperationException($"The template \"{path}\" has no Level on its root.");
         level.TemplateNumber = lv;

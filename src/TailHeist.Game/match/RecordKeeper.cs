@@ -34,6 +34,8 @@ public sealed class RecordKeeper : Component
         var now = Engine.Time.GameTime;
         if (e.Kind == MatchEventKind.LevelBuilt)
         {
+            // A clear its screen never counted (a developer's jump to another level) stays out of the records.
+            PlayerRecords.Inst.DropClear();
             _level = new LevelFigures
             {
                 Origin = match.Level?.Origin ?? ArenaOrigin.Shipped,

@@ -11,7 +11,8 @@ namespace TailHeist.Game;
 /// the same store after a restart reads the same records. Writes wait for the store's next commit.
 /// </summary>
 /// <remarks>
-/// Every level counts in the totals and the longest chain, whatever its arena. A clear's time is kept
+/// Every level counts in the totals and the longest chain, whatever its arena; the best level only
+/// counts clears that raise the saved level, so never the day's arena. A clear's time is kept
 /// per arena: per level template for the shipped levels (the levels beyond the tenth replay them), per
 /// date for the day's arena, and not at all for a designer's level file, which is no one's record.
 /// </remarks>
@@ -52,34 +53,17 @@ public sealed class RecordBook(IKeyValueStore store)
 
     public DailyBest Daily(DateOnly day) => DailyBest.Parse(store.GetText(DailyKey(day)));
 
-    /// <summary>Adds a level that ended to the records and answers its figures beside the records it was measured against.</summary>
-    public LevelResult Apply(LevelFigures level)
+    /// <summary>A level's figures beside the records as they stand, without adding it to them.</summary>
+    public LevelResult Measure(LevelFigures level)
     {
         var chainBefore = LongestChain;
-        var steals = TotalSteals + level.Steals;
-        store.SetInt(StealsKey, steals);
-        if (level.LongestChain > chainBefore) store.SetInt(ChainKey, level.LongestChain);
-        if (level.Cleared)
-        {
-            store.SetInt(ClearedKey, LevelsCleared + 1);
-            if (level.SavedLevel > BestLevel) store.SetInt(BestLevelKey, level.SavedLevel);
-        }
-
-        int? timeBefore = null;
         var time = level.Cleared ? level.ClearMilliseconds : null;
-        switch (level.Origin.Kind)
+        int? timeBefore = !level.Cleared ? null : level.Origin.Kind switch
         {
-            case ArenaKind.Shipped when level.Arena is >= 1 and <= GameContent.LevelCount:
-                timeBefore = level.Cleared ? FastestClear(level.Arena) : null;
-                if (time is { } ms && (timeBefore is not { } before || ms < before)) store.SetInt(FastestKey(level.Arena), ms);
-                break;
-            case ArenaKind.Daily:
-                var day = Daily(level.Origin.Day);
-                timeBefore = level.Cleared ? day.FastestMilliseconds : null;
-                store.SetText(DailyKey(level.Origin.Day), day.With(level).ToText());
-                break;
-        }
-
+            ArenaKind.Shipped when level.Arena is >= 1 and <= GameContent.LevelCount => FastestClear(level.Arena),
+            ArenaKind.Daily => Daily(level.Origin.Day).FastestMilliseconds,
+            _ => null,
+        };
         return new LevelResult
         {
             Level = level,
@@ -87,8 +71,36 @@ public sealed class RecordBook(IKeyValueStore store)
             NewBestTime = time < timeBefore,
             LongestChainBefore = chainBefore,
             NewLongestChain = chainBefore > 0 && level.LongestChain > chainBefore,
-            TotalSteals = steals,
+            TotalSteals = TotalSteals + level.Steals,
         };
+    }
+
+    /// <summary>
+    /// Adds a level that ended to the records and answers its figures beside the records it was
+    /// measured against. The day's arena is no level of the campaign: its clear raises no best level.
+    /// </summary>
+    public LevelResult Apply(LevelFigures level)
+    {
+        var result = Measure(level);
+        store.SetInt(StealsKey, result.TotalSteals);
+        if (level.LongestChain > result.LongestChainBefore) store.SetInt(ChainKey, level.LongestChain);
+        if (level.Cleared)
+        {
+            store.SetInt(ClearedKey, LevelsCleared + 1);
+            if (level.Origin.Kind != ArenaKind.Daily && level.SavedLevel > BestLevel) store.SetInt(BestLevelKey, level.SavedLevel);
+        }
+
+        var time = level.Cleared ? level.ClearMilliseconds : null;
+        switch (level.Origin.Kind)
+        {
+            case ArenaKind.Shipped when level.Arena is >= 1 and <= GameContent.LevelCount:
+                if (time is { } ms && (result.BestTimeBefore is not { } before || ms < before)) store.SetInt(FastestKey(level.Arena), ms);
+                break;
+            case ArenaKind.Daily:
+                store.SetText(DailyKey(level.Origin.Day), Daily(level.Origin.Day).With(level).ToText());
+                break;
+        }
+        return result;
     }
 
     public static string FastestKey(int arena) => string.Format(CultureInfo.InvariantCulture, FastestKeyFormat, arena);

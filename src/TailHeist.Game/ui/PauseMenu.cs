@@ -7,9 +7,11 @@ namespace TailHeist.Game;
 /// <summary>
 /// The pause screen over everything. Escape or a gamepad's Start pauses when no other screen is open
 /// (a popup takes its own Escape first); with the pause screen on top, Escape, Start or "Resume"
-/// resumes. "Restart level" builds the saved level again and plays on; "Settings" opens the settings
-/// over the pause screen (shown when <see cref="OpenSettings"/> is set); "Back to title" leaves the
-/// level for the title screen, which builds the saved level afresh behind it. The window host also
+/// resumes. "Restart level" builds the saved level again and plays on (greyed over the clear screen:
+/// a won level has nothing to restart); "Settings" opens the settings over the pause screen (shown
+/// when <see cref="OpenSettings"/> is set); "Back to title" leaves the level for the title screen,
+/// which builds the campaign's saved level afresh behind it (over the clear screen, the clear counts
+/// first, as its button would). The window host also
 /// pauses when the window is minimised or loses focus, and a gamepad pulled out pauses too. Pausing
 /// stops game time only, so the screen itself still works; under the title, which holds game time
 /// too, the pause screen stays away.
@@ -110,7 +112,7 @@ public sealed class PauseMenu : Component
 
     private void Restart()
     {
-        if (!LevelExit.InMatch || LevelExit.IsEnding) return;
+        if (!LevelExit.InMatch || LevelExit.IsEnding || LevelExit.IsCleared) return;
         LevelExit.Rebuild(Engine);
         Resume();
     }
@@ -129,11 +131,12 @@ public sealed class PauseMenu : Component
         if (IsShown != shown) _screen!.SetActive(shown);
     }
 
-    // Leaving the level needs a level that can be left; settings need someone to open them.
+    // Leaving the level needs a level that can be left, restarting one not yet won; settings need
+    // someone to open them.
     private void RefreshButtons()
     {
         var leave = LevelExit.InMatch && !LevelExit.IsEnding;
-        _restart!.Interactable = leave;
+        _restart!.Interactable = leave && !LevelExit.IsCleared;
         _toTitle!.Interactable = leave && Title != null;
         _settings!.Owner.SetActive(OpenSettings != null);
     }

@@ -33,8 +33,11 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>A player at a window meets the title first; the bot, headless runs and the test scenes go straight into play.</summary>
-    internal static bool MeetsTheTitle(LaunchOptions options) => !options.Headless && !options.Autoplay && options.Scene == null;
+    /// <summary>
+    /// A player at a window meets the title first; the bot, headless runs, the test scenes and a run
+    /// asked for the daily arena go straight into play.
+    /// </summary>
+    internal static bool MeetsTheTitle(LaunchOptions options) => !options.Headless && !options.Autoplay && options.Scene == null && options.Daily == null;
 
     private static int Launch(string[] args, TextWriter output, TextWriter error, CrashGuard guard)
     {
@@ -63,7 +66,7 @@ public static class GameLauncher
         using var log = new GameLog();
         log.OpenFile(Path.Combine(folder, DataFolder.LogFileName));
         log.Info($"TailHeist starting: seed {options.Seed}, data folder {folder}, content folder {content}.");
-        CrashNotice.TellOnce(folder, log, error);
+        var crashNews = CrashNotice.TellOnce(folder, log, error);
         var store = FileKeyValueStore.Open(Path.Combine(folder, DataFolder.ProfileFileName), log);
         var settingsStore = SettingsSetup.Open(folder, log);
         var crashes = guard.Arm(folder, log, store, options.Seed, args);
@@ -107,9 +110,15 @@ public static class GameLauncher
         PaletteChoice.Apply(log, Environment.GetEnvironmentVariable(Palette.EnvironmentVariable));
         engine.RequireSystem<RewardedVideoClient>().FailEveryShow = options.AdsFail;
         if (options.Daily is { } day)
-            log.Info($"The daily arena of {DailySeed.IsoDate(day)}: {DailyArena.Play(engine, shipped, day).Name}.");
+            log.Info($"The daily arena of {DailySeed.IsoDate(day)}: {DailyArena.Play(engine, day).Name}.");
         engine.Scenes.LoadNow(options.Scene != null ? TestScenes.SceneName(options.Scene) : GameScenes.StartScene);
-        if (MeetsTheTitle(options)) engine.FindFirst<TitleScreen>()!.ShowsWhenTheMatchOpens = true;
+        if (MeetsTheTitle(options))
+        {
+            var title = engine.FindFirst<TitleScreen>()!;
+            title.ShowsWhenTheMatchOpens = true;
+            // Started from the desktop, the player sees no error stream: the title tells them too.
+            if (crashNews != null) title.ShowNotice(crashNews.Heading, crashNews.Detail);
+        }
         var recorder = options.Autoplay ? Autoplay.Install(engine) : null;
         if (options.Cheats || options.Gizmos) DeveloperTools.Install(engine, options.Cheats, options.Gizmos);
 

@@ -45,6 +45,6 @@ public sealed record LaunchOptions
     /// <summary>Every rewarded video fails to show (<c>--ads fail</c>), to try out the game without one.</summary>
     public bool AdsFail { get; init; }
 
-    /// <summary>The day whose arena is played as every level (<c>--daily</c>), by the local date when none is given.</summary>
+    /// <summary>The day whose arena is played from the start (<c>--daily</c>), by the local date when none is given.</summary>
     public DateOnly? Daily { get; init; }
 }

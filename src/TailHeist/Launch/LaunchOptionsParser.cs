@@ -54,7 +54,7 @@ public static class LaunchOptionsParser
 
         var daily = new Option<string?>("--daily")
         {
-            Description = "Play the daily arena of this date (default: today) as every level.",
+            Description = "Play the daily arena of this date (default: today) straight away, without the title.",
             HelpName = "YYYY-MM-DD",
             Arity = ArgumentArity.ZeroOrOne,
         };

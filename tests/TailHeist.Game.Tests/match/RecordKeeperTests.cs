@@ -116,6 +116,7 @@ public sealed class RecordKeeperTests : IDisposable
         var (time, chain) = (Row(screen, UILevelClear.TimeRow), Row(screen, UILevelClear.ChainRow));
         Assert.Equal((timeBeaten, timeNote), (time.FindChild(RecordTemplates.NewBestName)!.ActiveSelf, Text(time, RecordTemplates.NoteName)));
         Assert.Equal((chainBeaten, chainNote), (chain.FindChild(RecordTemplates.NewBestName)!.ActiveSelf, Text(chain, RecordTemplates.NoteName)));
+        screen.OnNextLv();
         Assert.Equal(timeBeaten || storedTime == 0 ? screen.Result!.Level.ClearMilliseconds : storedTime, PlayerRecords.Inst.Book.FastestClear(1));
     }
 
@@ -126,7 +127,7 @@ public sealed class RecordKeeperTests : IDisposable
         m.StartMatch();
         var square = m.Engine.GetSystem<NavigationSystem>()!.Surface!;
 
-        var arena = DailyArena.Play(m.Engine, ShippedContent.Content, new DateOnly(2026, 12, 28));
+        var arena = DailyArena.Play(m.Engine, new DateOnly(2026, 12, 28));
         m.Match.OnNextLv();
         m.StartMatch();
 
@@ -137,11 +138,11 @@ public sealed class RecordKeeperTests : IDisposable
     }
 
     [Fact]
-    public void TheDailyArena_IsPlayedAsEveryLevel_AndItsBestIsKeptUnderItsDate()
+    public void TheDailyArena_IsPlayedLevelAfterLevel_AndItsBestIsKeptUnderItsDate_WithoutRaisingTheSavedLevel()
     {
         var date = new DateOnly(2026, 12, 24);
         using var m = new MatchHarness();
-        var arena = DailyArena.Play(m.Engine, ShippedContent.Content, date);
+        var arena = DailyArena.Play(m.Engine, date);
         StartParked(m);
         Assert.Equal((ArenaKind.Daily, date, arena.NpcPos.Count), (m.Level.Origin.Kind, m.Level.Origin.Day, m.Rivals.Count));
         Steal(m, m.Rivals[0], tails: 3, touched: 1);
@@ -150,11 +151,11 @@ public sealed class RecordKeeperTests : IDisposable
         m.RunUntil(() => UILevelClear.Inst?.Result != null, 2.5f, "the clear screen with the level's figures");
         var cleared = UILevelClear.Inst!.Result!.Level;
         var book = PlayerRecords.Inst.Book;
-        Assert.Equal(new DailyBest(1, true, cleared.ClearMilliseconds, 4), book.Daily(date));
 
         UILevelClear.Inst.OnNextLv();
+        Assert.Equal(new DailyBest(1, true, cleared.ClearMilliseconds, 4), book.Daily(date));
         StartParked(m);
-        Assert.Equal((2, arena.NpcPos.Count), (UserManager.Inst.Level, m.Rivals.Count));
+        Assert.Equal((1, ArenaKind.Daily, arena.NpcPos.Count), (UserManager.Inst.Level, m.Level.Origin.Kind, m.Rivals.Count));
         Steal(m, m.Rivals[0], tails: 5, touched: 1);
         m.Player.state = People.eState.Die;
         m.RunUntil(() => UILevelFail.Inst != null, 2f, "the fail screen");
@@ -162,6 +163,6 @@ public sealed class RecordKeeperTests : IDisposable
         Assert.Equal(new DailyBest(2, true, cleared.ClearMilliseconds, 6), book.Daily(date));
         Assert.False(book.Daily(date.AddDays(1)).Played);
         Assert.All(Enumerable.Range(1, GameContent.LevelCount), n => Assert.Null(book.FastestClear(n)));
-        Assert.Equal((1, 2), (book.LevelsCleared, book.TotalSteals));
+        Assert.Equal((1, 0, 2), (book.LevelsCleared, book.BestLevel, book.TotalSteals));
     }
 }

@@ -84,7 +84,7 @@ public sealed class ReadabilityTests : IDisposable
         foreach (var path in _m.Engine.Templates.Paths.Where(p => p.StartsWith("Prefabs/UI/", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
             screens.Add((path, _m.Engine.Templates.Instantiate(path, UiManager.Inst.tmPopup)!));
         screens.Add(("the pause menu", _m.Engine.FindObject(PauseMenu.ObjectName)!));
-        // Built in code on canvases of their own; the settings screen with all three pages.
+        // Built in code on canvases of their own (the title with its notice); the settings screen with all three pages.
         screens.Add(("the title screen", _m.Engine.FindFirst<TitleScreen>()!.Owner));
         screens.Add(("the settings screen", SettingsScreen.Open().Owner));
 

@@ -184,6 +184,45 @@ public sealed class TitleScreenTests : IDisposable
         _m.StartMatch();
     }
 
+    private const string CrashHeading = "The last run stopped on an error. Its report is:";
+    private const string CrashReport = "/home/ann/.local/share/TailHeist/crash-20310506-120000.log";
+
+    private string NoticeText(string part) => Title.Notice.Owner.FindChild(part)!.Get<UiText>()!.Text;
+
+    [Fact]
+    public void ANotice_ShowsWithTheTitle_AndAPressOnItPutsItAwayWithoutPlaying()
+    {
+        Assert.False(Title.Notice.IsShown);
+        Title.ShowNotice(CrashHeading, CrashReport);
+        _m.Host.Step(5);
+
+        Assert.True(Title.Notice.IsShown);
+        Assert.Equal((CrashHeading, CrashReport), (NoticeText(TitleNotice.HeadingName), NoticeText(TitleNotice.DetailName)));
+        Assert.Same(Button(TitleScreen.PlayName), Ui.Focused);
+
+        Press(Title.Notice.Owner.Get<UiRect>()!.ScreenRect.Centre);
+
+        Assert.False(Title.Notice.IsShown);
+        Assert.True(Title.IsShown);
+        Assert.True(_m.Engine.Time.Paused);
+    }
+
+    [Fact]
+    public void ANotice_GoesWithTheTitle_AndDoesNotComeBackWithIt()
+    {
+        Title.ShowNotice(CrashHeading, CrashReport);
+        _m.Host.Step(5);
+
+        Tap(InputKey.Enter);
+        Assert.False(Title.IsShown);
+        _m.StartMatch();
+        Title.ShowOverNewLevel();
+        _m.Host.Step(2);
+
+        Assert.True(Title.IsShown);
+        Assert.False(Title.Notice.IsShown);
+    }
+
     [Fact]
     public void Quit_SavesTheProfile_AndAsksTheRunToStop()
     {

@@ -37,7 +37,7 @@ public sealed class CrashNoticeTests : IDisposable
         if (toldBefore.Length > 0) File.WriteAllLines(Path.Combine(_folder, CrashNotice.SeenFileName), toldBefore);
 
         var first = new StringWriter();
-        var line = CrashNotice.TellOnce(_folder, _log, first);
+        var line = CrashNotice.TellOnce(_folder, _log, first)?.Line;
         var second = new StringWriter();
         var again = CrashNotice.TellOnce(_folder, _log, second);
 
@@ -46,6 +46,29 @@ public sealed class CrashNoticeTests : IDisposable
         Assert.Equal(expected == null ? "" : expected + Environment.NewLine, first.ToString());
         Assert.Null(again);
         Assert.Equal("", second.ToString());
+    }
+
+    public static TheoryData<int, string, string, string> TitleNotices => new()
+    {
+        // runs, the latest report, the notice's heading and its detail ("/" is the folder separator)
+        { 1, "/home/ann/.local/share/TailHeist/crash-20310506-120000.log",
+            "The last run stopped on an error. Its report is:", "/home/ann/.local/share/TailHeist/crash-20310506-120000.log" },
+        { 3, "/d/crash-b.log", "3 runs stopped on an error. The latest report is:", "/d/crash-b.log" },
+        // Too long for the notice's line: the file's name goes whole onto a line of its own.
+        { 1, "/media/ann/a-rather-long-folder-for-saves/and-one-more-level/TailHeist/crash-20310506-120000.log",
+            "The last run stopped on an error. Its report is:", "/media/ann/a-rather-long-folder-for-saves/and-one-more-level/TailHeist/\ncrash-20310506-120000.log" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TitleNotices))]
+    public void TheTitlesNotice_SaysWhatHappenedAndWhereTheReportIs(int runs, string report, string heading, string detail)
+    {
+        var sep = Path.DirectorySeparatorChar.ToString();
+        var news = new CrashNews(runs, report.Replace("/", sep));
+
+        Assert.Equal(heading, news.Heading);
+        Assert.Equal(detail.Replace("/", sep), news.Detail);
+        Assert.All(news.Detail.Split('\n'), line => Assert.True(line.Length <= CrashNews.DetailLineLength, line));
     }
 
     [Fact]

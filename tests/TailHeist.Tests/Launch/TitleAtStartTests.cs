@@ -12,7 +12,10 @@ public sealed class TitleAtStartTests
     [InlineData(false, "--headless")]
     [InlineData(false, "--headless", "--autoplay", "--levels", "2")]
     [InlineData(false, "--scene", "shapes")]
-    public void APlayerAtAWindowMeetsTheTitle_TheBotHeadlessRunsAndTestScenesDoNot(bool title, params string[] args)
+    // Asked for the day's arena, the run plays it at once; "Back to title" leads to the campaign.
+    [InlineData(false, "--daily")]
+    [InlineData(false, "--daily", "2026-12-24")]
+    public void APlayerAtAWindowMeetsTheTitle_TheBotHeadlessRunsTestScenesAndTheDailyDoNot(bool title, params string[] args)
     {
         var options = LaunchOptionsParser.Parse(args, new StringWriter(), new StringWriter(), ["shapes"]).Options!;
 

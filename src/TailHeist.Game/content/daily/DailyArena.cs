@@ -33,14 +33,24 @@ public static class DailyArena
     /// <summary>How messages and the checks name the arena of <paramref name="date"/>.</summary>
     public static string ShownName(DateOnly date) => $"the daily arena of {DailySeed.IsoDate(date)}";
 
+    /// <summary>The template the day's arena is registered under, beside the campaign's ten.</summary>
+    public const string TemplatePath = "Prefabs/Level/Daily";
+
     /// <summary>
-    /// Registers the arena of <paramref name="date"/> as every level template, so the match plays it
-    /// level after level, and answers it. The title screen calls this before it starts the match.
+    /// Registers the arena of <paramref name="date"/> under <see cref="TemplatePath"/> and makes it the
+    /// arena of every level built from now on, until the run goes back to the title (<see cref="DailyRun"/>);
+    /// answers it. The level being played stays until the next one is built.
     /// </summary>
-    public static LevelData Play(GameEngine engine, GameContent content, DateOnly date)
+    public static LevelData Play(GameEngine engine, DateOnly date)
     {
-        var level = Generate(date);
-        MatchTemplates.RegisterLevels(engine, content, level, ArenaOrigin.Daily(date));
+        var run = DailyRun.Of(engine) ?? throw new InvalidOperationException("The daily arena needs the game's daily run, installed when the game boots.");
+        var level = run.ArenaMadeFor(date);
+        if (level == null)
+        {
+            level = Generate(date);
+            MatchTemplates.RegisterArena(engine, TemplatePath, level, ArenaOrigin.Daily(date));
+        }
+        run.Begin(date, level);
         return level;
     }
 

@@ -16,20 +16,24 @@ public static class MatchTemplates
     }
 
     /// <summary>
-    /// Registers the ten level templates anew: the levels of <paramref name="content"/>, or
-    /// <paramref name="arena"/> as every level, from a level file unless <paramref name="origin"/> says
-    /// otherwise. A running match forgets the walkable surfaces it baked for the old ones.
+    /// Registers the ten level templates anew: the levels of <paramref name="content"/>, or the level
+    /// file <paramref name="levelFile"/> as every level. A running match forgets the walkable surfaces
+    /// it baked for the old ones.
     /// </summary>
-    public static void RegisterLevels(GameEngine engine, GameContent content, LevelData? arena = null, ArenaOrigin? origin = null)
+    public static void RegisterLevels(GameEngine engine, GameContent content, LevelData? levelFile = null)
     {
-        var from = origin ?? (arena == null ? ArenaOrigin.Shipped : ArenaOrigin.File);
+        var from = levelFile == null ? ArenaOrigin.Shipped : ArenaOrigin.File;
         void SetUp(SceneObject root, LevelData data) => AddLevel(root, data, from);
-        if (arena == null) LevelTemplates.Register(engine.Templates, content, SetUp);
+        if (levelFile == null) LevelTemplates.Register(engine.Templates, content, SetUp);
         else
             for (var n = 1; n <= GameContent.LevelCount; n++)
-                LevelTemplates.Register(engine.Templates, LevelTemplates.PathOf(n), arena, SetUp);
+                LevelTemplates.Register(engine.Templates, LevelTemplates.PathOf(n), levelFile, SetUp);
         engine.FindFirst<GameManager>()?.Surfaces.Clear();
     }
+
+    /// <summary>Registers <paramref name="arena"/> at <paramref name="templatePath"/> as a level of the match, from <paramref name="origin"/>.</summary>
+    public static void RegisterArena(GameEngine engine, string templatePath, LevelData arena, ArenaOrigin origin) =>
+        LevelTemplates.Register(engine.Templates, templatePath, arena, (root, data) => AddLevel(root, data, origin));
 
     /// <summary>Registers the templates that do not come from level files.</summary>
     public static void Register(GameEngine engine, MatchLooks looks)

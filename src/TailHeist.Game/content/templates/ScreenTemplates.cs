@@ -148,8 +148,12 @@ public static class ScreenTemplates
         RecordTemplates.FigureRow(figures, UILevelClear.TimeRow, "Time", FigureWidth, 48, 30);
         RecordTemplates.FigureRow(figures, UILevelClear.StealsRow, "Steals", FigureWidth, 48, 30);
         RecordTemplates.FigureRow(figures, UILevelClear.ChainRow, "Longest chain", FigureWidth, 48, 30);
-        var next = Button(panel, "Next", new Vector2(0, 32), new Vector2(320, 84), "Next level", SignalColour.Button);
+        var next = Button(panel, UILevelClear.NextName, new Vector2(0, 32), new Vector2(320, 84), UILevelClear.NextLevelLabel, SignalColour.Button);
         next.BindOperation(screen, nameof(UILevelClear.OnNextLv));
+        // Only the day's arena shows it, beside "Play again".
+        var toTitle = Button(panel, UILevelClear.TitleName, new Vector2(UILevelClear.PairOffset, 32), new Vector2(UILevelClear.PairWidth, 84), "Back to title", SignalColour.ButtonAlt);
+        toTitle.BindOperation(screen, nameof(UILevelClear.OnToTitle));
+        toTitle.Owner.SetActive(false);
         root.AddComponent<UiScreen>().DefaultButton = next;
         return root;
     }

@@ -10,7 +10,7 @@ namespace TailHeist.Game;
 /// game time, so the match controller builds the saved level behind it as it always does and the
 /// level waits, its rivals still coming in, until "Play" lets it go on (so do the steering keys and a
 /// press on the arena beside the menu: steering on the title means playing). The pause menu's "Back to title"
-/// brings it back over the same saved level built afresh. "Daily arena", "Records" and "Settings" show
+/// brings it back over the campaign's saved level built afresh, after the day's arena too. "Daily arena", "Records" and "Settings" show
 /// when the game has wired what they open; "Quit" saves the profile and asks the run to stop.
 /// </summary>
 public sealed class TitleScreen : Component
@@ -56,6 +56,7 @@ public sealed class TitleScreen : Component
     public bool IsShown => _screen is { ActiveSelf: true };
 
     private UiScreen? _menu;
+    private TitleNotice? _notice;
     private long _shownFrame = -1;
 
     /// <summary>Makes the title screen, hidden, on an object that survives scene loads.</summary>
@@ -81,10 +82,22 @@ public sealed class TitleScreen : Component
         music.Play(GameMusic.Title);
     }
 
-    /// <summary>Leaves the level being played for the title, over the saved level built afresh; the profile keeps what it had.</summary>
+    /// <summary>
+    /// Puts a word to the player on the title (that the last run stopped on an error, and where its
+    /// report is) until they click it away or leave the title.
+    /// </summary>
+    public void ShowNotice(string heading, string detail) => _notice!.Show(heading, detail);
+
+    /// <summary>The notice on the title; hidden unless <see cref="ShowNotice"/> put it up.</summary>
+    public TitleNotice Notice => _notice!;
+
+    /// <summary>
+    /// Leaves the level being played for the title, over the campaign's saved level built afresh: a
+    /// daily run ends here, and a clear screen that was up has counted its clear.
+    /// </summary>
     public void ShowOverNewLevel()
     {
-        LevelExit.Rebuild(Engine);
+        LevelExit.Rebuild(Engine, toCampaign: true);
         Show();
     }
 
@@ -112,6 +125,7 @@ public sealed class TitleScreen : Component
         MenuButtons.Make(secondRow, QuitName, "Quit", SmallButton, main: false, Quit);
         _hint = TitleScreenLayout.Hint(_screen);
         ShowHint();
+        _notice = TitleNotice.Build(_screen);
 
         // Escape does nothing here: it never quits the game.
         var screen = _menu = _screen.AddComponent<UiScreen>();
@@ -167,6 +181,7 @@ public sealed class TitleScreen : Component
     private void Hide()
     {
         if (IsShown) _screen!.SetActive(false);
+        _notice!.Dismiss();
         Engine.Time.Paused = false;
         // The level behind the title takes its own loop back.
         var music = AudioSystem.Of(Engine).Music;
