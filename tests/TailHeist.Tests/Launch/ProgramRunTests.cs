@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 using TailHeist.Desktop;
@@ -120,6 +121,24 @@ public sealed partial class ProgramRunTests : IDisposable
         // raylib's printf arguments are filled in.
         Assert.Contains(log, line => line.EndsWith("[Info] raylib:     > Screen size:  800 x 600", StringComparison.Ordinal));
         Assert.DoesNotContain(log, line => line.Contains("raylib:", StringComparison.Ordinal) && line.Contains("%i", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void Window_Autoplay_WritesAReportWithTheRunsOwnFigures()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), $"needs a display ({reason}); CI runs this under Xvfb");
+        var report = Path.Combine(_folder, "report.json");
+
+        var (code, _, error) = RunProgram(null, "--autoplay", "--frames", "120", "--size", "800x600", "--seed", "5", "--data-dir", _folder, "--report", report);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var run = json.RootElement;
+        Assert.Equal(0, run.GetProperty("levelsPlayed").GetInt32()); // two seconds of game time end no level
+        Assert.True(run.GetProperty("simSecondsPerWallSecond").GetDouble() > 0, "no game time per wall second");
+        // The first frames build the level, which cannot be done without allocating.
+        Assert.True(run.GetProperty("allocatedBytesPerFrame").GetDouble() > 0, "no bytes allocated per frame");
+        Assert.True(run.GetProperty("peakWorkingSetMB").GetDouble() > 1, "no peak memory");
     }
 
     [GeneratedRegex(@"^\d\d:\d\d:\d\d\.\d{3} \[(Debug|Info|Warning|Error)\] (?!raylib:|ALSA:)")]
