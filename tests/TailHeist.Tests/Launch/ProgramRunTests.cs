@@ -23,9 +23,11 @@ public sealed partial class ProgramRunTests : IDisposable
     private (int Code, string Out, string Err) RunProgram(IDictionary<string, string?>? environment, params string[] args) =>
         RunProgramIn(null, environment, args);
 
-    private (int Code, string Out, string Err) RunProgramIn(string? workingDirectory, IDictionary<string, string?>? environment, params string[] args)
+    private (int Code, string Out, string Err) RunProgramIn(string? workingDirectory, IDictionary<string, string?>? environment, params string[] args) =>
+        RunProgramAt(typeof(GameLauncher).Assembly.Location, workingDirectory, environment, args);
+
+    private static (int Code, string Out, string Err) RunProgramAt(string program, string? workingDirectory, IDictionary<string, string?>? environment, params string[] args)
     {
-        var program = typeof(GameLauncher).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add(program);
@@ -75,6 +77,35 @@ public sealed partial class ProgramRunTests : IDisposable
         Assert.True(code == 0, $"exit {code}: {error}");
         Assert.Contains("Ran 10 frames", output);
         Assert.Contains($"content folder {Path.Combine(ProgramFolder, "content")}", File.ReadAllText(Path.Combine(data, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void ABrokenShippedLevel_StopsTheGameAtStart_WithStatus1AndALineNamingItsFileAndField()
+    {
+        // A copy of the program whose content has one level damaged, as a bad install or a hand edit leaves it.
+        var copy = Path.Combine(_folder, "program");
+        CopyFolder(ProgramFolder, copy);
+        var level = Path.Combine(copy, "content", "levels", "level04.json");
+        var text = File.ReadAllText(level);
+        var broken = Regex.Replace(text, "\"wallHeight\": [0-9.]+", "\"wallHeight\": 9");
+        Assert.NotEqual(text, broken);
+        File.WriteAllText(level, broken);
+        var data = Path.Combine(_folder, "data");
+
+        var (code, output, error) = RunProgramAt(Path.Combine(copy, Path.GetFileName(typeof(GameLauncher).Assembly.Location)), null, null,
+            "--headless", "--frames", "10", "--data-dir", data);
+
+        Assert.Equal(1, code);
+        Assert.Contains("TailHeist: levels/level04.json: wallHeight: must be a number from 0.3 to 4, got 9", error);
+        Assert.DoesNotContain("Ran ", output);
+        Assert.False(File.Exists(Path.Combine(data, DataFolder.ProfileFileName)), "the game went on to write a profile");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.EnumerateDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 
     [Fact]
