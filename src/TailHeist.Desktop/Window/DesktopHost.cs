@@ -63,6 +63,15 @@ public sealed class DesktopHost
     /// </summary>
     public event Action? FramePresented;
 
+    /// <summary>Raised on the main thread once the window is open and ready, just before the first frame runs.</summary>
+    public event Action? FramesStarting;
+
+    /// <summary>
+    /// Raised on the main thread when the last frame has run (the window closed, the game asked to
+    /// stop, the frames asked for are done), before the window is taken down; not after a fault.
+    /// </summary>
+    public event Action? FramesEnded;
+
     /// <summary>
     /// Opens the window and runs until it is closed or the game asks to stop (or, with
     /// <see cref="WindowSettings.Frames"/>, for that many frames). Answers the exit status: 0 when all went well, 1 when no window could be
@@ -114,7 +123,9 @@ public sealed class DesktopHost
             }
             try
             {
+                FramesStarting?.Invoke();
                 var status = Loop();
+                FramesEnded?.Invoke();
                 _engine.AnnounceStop();
                 return status;
             }

@@ -191,6 +191,7 @@ public sealed class TailBox : Component, ICollisionStartHandler, IParticlesStopp
                 body.AddExplosionVelocityChange(20f, centre, 5f, 1f);
             }
             tail.fromTailBox = true;
+            tail.Owner.AddComponent<ThrownTail>().BrokeAt = p;
         }
         match.Report(new MatchEvent(MatchEventKind.BoxBroken, Count: n, Where: p));
         Owner.Destroy();

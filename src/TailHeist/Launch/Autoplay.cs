@@ -13,11 +13,10 @@ public static class Autoplay
     }
 
     /// <summary>Writes the report (when asked for one) and a line about the run.</summary>
-    public static void Finish(GameEngine engine, AutoplayRecorder recorder, RunStats? run, string? reportPath, TextWriter output)
+    public static void Finish(GameEngine engine, AutoplayRecorder recorder, RunStats run, string? reportPath, TextWriter output)
     {
-        var stats = run ?? new RunStats(engine.Time.FrameCount, engine.Time.GameTime, 0, 0, Environment.WorkingSet);
         var analytics = engine.GetSystem<AnalyticsClient>()?.Written ?? 0;
-        var report = AutoplayReportWriter.Make(recorder.Finished, stats, analytics, engine.FaultCount, engine.RecentFaults);
+        var report = AutoplayReportWriter.Make(recorder.Finished, run, analytics, engine.FaultCount, engine.RecentFaults);
         if (reportPath != null) AutoplayReportWriter.Write(reportPath, report);
         var cleared = recorder.Finished.Count(l => l.Outcome == "clear");
         output.WriteLine(FormattableString.Invariant(

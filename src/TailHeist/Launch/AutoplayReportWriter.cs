@@ -27,7 +27,7 @@ public static class AutoplayReportWriter
     public static Report Make(IReadOnlyList<LevelRecord> levels, RunStats run, int analyticsEvents, int faults, IReadOnlyList<string> recentFaults) => new(
         levels,
         levels.Count,
-        Math.Round(run.WallSeconds > 0 ? run.GameSeconds / run.WallSeconds : 0, 1),
+        Math.Round(run.GameSecondsPerWallSecond, 2),
         Math.Round(run.BytesPerFrame, 1),
         Math.Round(run.PeakWorkingSetBytes / (1024.0 * 1024.0), 1),
         analyticsEvents,

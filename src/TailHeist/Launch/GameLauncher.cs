@@ -132,6 +132,10 @@ public static class GameLauncher
         }
 
         var host = new DesktopHost(engine, SettingsSetup.Window(options, playerSettings.Current, content));
+        // The report's run figures cover the frames played, not the window's opening or closing.
+        RunMeter? meter = null;
+        host.FramesStarting += () => meter = RunMeter.Start(engine);
+        host.FramesEnded += () => meter?.Stop();
         if (StartupTrace.IsAsked) StartupTrace.Attach(host, engine, output);
         if (options.Frames == null)
         {
@@ -145,7 +149,8 @@ public static class GameLauncher
         var status = host.Run();
         // After a fault nothing is saved, so the files stay as they were last written whole.
         if (status != FrameFaultReport.ExitCode) playerSettings.Save();
-        if (recorder != null && options.ReportPath != null) Autoplay.Finish(engine, recorder, null, options.ReportPath, output);
+        if (recorder != null && options.ReportPath != null)
+            Autoplay.Finish(engine, recorder, meter?.Stop() ?? RunStats.NothingRan(), options.ReportPath, output);
         return status;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TailHeist.Engine;
 
 namespace TailHeist.Launch;
@@ -24,8 +23,7 @@ public static class HeadlessRunner
         try
         {
             var host = new HeadlessHost(engine);
-            var clock = Stopwatch.StartNew();
-            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+            var meter = RunMeter.Start(engine);
             long ran = 0;
             try
             {
@@ -40,12 +38,10 @@ public static class HeadlessRunner
             {
                 return FrameFaultReport.Report(engine, fault, error);
             }
-            var wall = clock.Elapsed.TotalSeconds;
-            var game = engine.Time.GameTime;
-            var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
-            finished?.Invoke(new RunStats(ran, game, wall, ran > 0 ? allocated / (double)ran : 0, Process.GetCurrentProcess().PeakWorkingSet64));
+            var run = meter.Stop();
+            finished?.Invoke(run);
             output.WriteLine(FormattableString.Invariant(
-                $"Ran {ran} frames ({game:0.0} s of game time) in {wall:0.00} s: {(wall > 0 ? game / wall : 0):0}x real time. Scene: {engine.Scenes.ActiveScene.Name}."));
+                $"Ran {ran} frames ({run.GameSeconds:0.0} s of game time) in {run.WallSeconds:0.00} s: {run.GameSecondsPerWallSecond:0}x real time. Scene: {engine.Scenes.ActiveScene.Name}."));
             return 0;
         }
         finally
@@ -55,5 +51,3 @@ public static class HeadlessRunner
     }
 }
 
-/// <summary>How a headless run went: frames, game and wall seconds, bytes allocated per frame, peak memory.</summary>
-public sealed record RunStats(long Frames, double GameSeconds, double WallSeconds, double BytesPerFrame, long PeakWorkingSetBytes);

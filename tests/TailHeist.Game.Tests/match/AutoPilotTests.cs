@@ -9,17 +9,20 @@ public sealed class AutoPilotTests
     [Fact]
     public void TheBot_PlaysEveryLevelToAnEnd_AndClearsMostButNotEveryOne()
     {
-        var cleared = 0;
+        // Twelve seeds of the two-rival arena. Play is the same for a seed every run, and among
+        // these the bot, fair but not perfect, loses at least one.
         const int Levels = 12;
+        var failed = new List<int>();
         for (var seed = 1; seed <= Levels; seed++)
         {
             using var m = new MatchHarness(seed: seed);
             AutoPilot.Install(m.Engine);
             m.StartMatch();
             m.RunUntil(() => m.Match.state is GameManager.eState.Clear or GameManager.eState.Fail, 240f, $"level {seed} to end");
-            if (m.Match.state == GameManager.eState.Clear) cleared++;
+            if (m.Match.state == GameManager.eState.Fail) failed.Add(seed);
         }
-        Assert.InRange(cleared, Levels / 2, Levels);
+        Assert.True(failed.Count > 0, "the bot cleared every level");
+        Assert.True(failed.Count < Levels / 2, $"the bot lost {failed.Count} of {Levels} levels (seeds {string.Join(", ", failed)})");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 using TailHeist.Desktop;
@@ -25,7 +26,7 @@ public sealed partial class ProgramRunTests : IDisposable
     private (int Code, string Out, string Err) RunProgramIn(string? workingDirectory, IDictionary<string, string?>? environment, params string[] args) =>
         RunProgramAt(typeof(GameLauncher).Assembly.Location, workingDirectory, environment, args);
 
-    private (int Code, string Out, string Err) RunProgramAt(string program, string? workingDirectory, IDictionary<string, string?>? environment, params string[] args)
+    private static (int Code, string Out, string Err) RunProgramAt(string program, string? workingDirectory, IDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
@@ -76,6 +77,35 @@ public sealed partial class ProgramRunTests : IDisposable
         Assert.True(code == 0, $"exit {code}: {error}");
         Assert.Contains("Ran 10 frames", output);
         Assert.Contains($"content folder {Path.Combine(ProgramFolder, "content")}", File.ReadAllText(Path.Combine(data, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void ABrokenShippedLevel_StopsTheGameAtStart_WithStatus1AndALineNamingItsFileAndField()
+    {
+        // A copy of the program whose content has one level damaged, as a bad install or a hand edit leaves it.
+        var copy = Path.Combine(_folder, "program");
+        CopyFolder(ProgramFolder, copy);
+        var level = Path.Combine(copy, "content", "levels", "level04.json");
+        var text = File.ReadAllText(level);
+        var broken = Regex.Replace(text, "\"wallHeight\": [0-9.]+", "\"wallHeight\": 9");
+        Assert.NotEqual(text, broken);
+        File.WriteAllText(level, broken);
+        var data = Path.Combine(_folder, "data");
+
+        var (code, output, error) = RunProgramAt(Path.Combine(copy, Path.GetFileName(typeof(GameLauncher).Assembly.Location)), null, null,
+            "--headless", "--frames", "10", "--data-dir", data);
+
+        Assert.Equal(1, code);
+        Assert.Contains("TailHeist: levels/level04.json: wallHeight: must be a number from 0.3 to 4, got 9", error);
+        Assert.DoesNotContain("Ran ", output);
+        Assert.False(File.Exists(Path.Combine(data, DataFolder.ProfileFileName)), "the game went on to write a profile");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.EnumerateDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 
     [Fact]
@@ -153,6 +183,24 @@ public sealed partial class ProgramRunTests : IDisposable
         // raylib's printf arguments are filled in.
         Assert.Contains(log, line => line.EndsWith("[Info] raylib:     > Screen size:  800 x 600", StringComparison.Ordinal));
         Assert.DoesNotContain(log, line => line.Contains("raylib:", StringComparison.Ordinal) && line.Contains("%i", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void Window_Autoplay_WritesAReportWithTheRunsOwnFigures()
+    {
+        Skip.IfNot(DisplayProbe.IsAvailable(out var reason), $"needs a display ({reason}); CI runs this under Xvfb");
+        var report = Path.Combine(_folder, "report.json");
+
+        var (code, _, error) = RunProgram(null, "--autoplay", "--frames", "120", "--size", "800x600", "--seed", "5", "--data-dir", _folder, "--report", report);
+
+        Assert.True(code == 0, $"exit {code}: {error}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var run = json.RootElement;
+        Assert.Equal(0, run.GetProperty("levelsPlayed").GetInt32()); // two seconds of game time end no level
+        Assert.True(run.GetProperty("simSecondsPerWallSecond").GetDouble() > 0, "no game time per wall second");
+        // The first frames build the level, which cannot be done without allocating.
+        Assert.True(run.GetProperty("allocatedBytesPerFrame").GetDouble() > 0, "no bytes allocated per frame");
+        Assert.True(run.GetProperty("peakWorkingSetMB").GetDouble() > 1, "no peak memory");
     }
 
     [GeneratedRegex(@"^\d\d:\d\d:\d\d\.\d{3} \[(Debug|Info|Warning|Error)\] (?!raylib:|ALSA:)")]

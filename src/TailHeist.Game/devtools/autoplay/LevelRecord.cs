@@ -2,7 +2,7 @@ namespace TailHeist.Game.DevTools;
 
 /// <summary>
 /// What happened in one level the bot played. Times are game seconds since the level was built;
-/// a time that never came (a clear in a failed level) is null.
+/// a time that never came (a clear in a failed level) is null, and the report leaves it out.
 /// </summary>
 public sealed class LevelRecord
 {
