@@ -6,8 +6,8 @@ namespace TailHeist.Game;
 /// <summary>
 /// What a player feels of the match: a sound and a burst of particles on a steal, a hit, a crash and
 /// the loss of a last tail, a sound on a pickup, a beat and a ring at the player's feet on each
-/// countdown number, a jingle and particles on clear and fail, and a short shake of the camera when
-/// the player is hit hard. It only listens; it changes no rule.
+/// countdown number, a jingle and confetti on clear, a sad puff as the player goes out and a jingle
+/// as the level fails, and a short shake of the camera when the player is hit hard. It only listens; it changes no rule.
 /// </summary>
 public sealed class MatchFeedback : Component
 {
@@ -20,7 +20,7 @@ public sealed class MatchFeedback : Component
     public const string ClearFxPath = "Prefabs/Fx/Confetti";
     public const string FailFxPath = "Prefabs/Fx/FailDroop";
 
-    /// <summary>How far above an actor's feet its bursts go: the lost-tail poof, the clear's confetti, the fail's puff.</summary>
+    /// <summary>How far above an actor's feet its bursts go: the lost-tail poof, the clear's confetti, the player's sad puff.</summary>
     public static readonly Vector3 LostLift = new(0, 1f, 0);
     public static readonly Vector3 ClearLift = new(0, 2.5f, 0);
     public static readonly Vector3 FailLift = new(0, 1.6f, 0);
@@ -88,6 +88,10 @@ public sealed class MatchFeedback : Component
                 break;
             case MatchEventKind.Failed:
                 Play(GameSounds.Fail);
+                break;
+            // The fail screen covers the middle of the view, where the player stands: the sad puff
+            // goes up as the player goes out, in the second and a half before the screen opens.
+            case MatchEventKind.ActorDied when e.Actor is Character:
                 BurstAt(e.Actor, FailFxPath, FailLift);
                 break;
         }

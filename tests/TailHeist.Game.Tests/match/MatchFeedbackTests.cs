@@ -64,11 +64,10 @@ public sealed class MatchFeedbackTests
             m.RunUntil(() => m.Match.state == GameManager.eState.Clear, 2.2f, "the clear");
             return m.Player.Owner.Position + MatchFeedback.ClearLift;
         }, MatchFeedback.ClearFxPath),
-        ["the fail"] = (m =>
+        ["the player going out, a fail"] = (m =>
         {
             m.StartMatch();
             m.Player.state = People.eState.Die;
-            m.RunUntil(() => m.Match.state == GameManager.eState.Fail, 1.6f, "the fail");
             return m.Player.Owner.Position + MatchFeedback.FailLift;
         }, MatchFeedback.FailFxPath),
     };

@@ -5,7 +5,8 @@ namespace TailHeist.Game.Content;
 
 /// <summary>
 /// The puffs of the match's feedback: a steal, the sparks of a hit, a crash, a lost last tail, the
-/// rings of the start count and the burst of its "GO!", the clear's confetti and the fail's sad puff.
+/// rings of the start count and the burst of its "GO!", the clear's confetti and the sad puff of a
+/// player going out.
 /// </summary>
 public static class FeedbackTemplates
 {
@@ -54,22 +55,24 @@ public static class FeedbackTemplates
     private static SceneObject CountRing()
     {
         var root = Pooled("CountRing");
-        Fx.Burst(root, 28, Rgba.White, Palette.Of(SignalColour.Caution).WithAlpha(0f), new FloatRange(2f, 3f), new FloatRange(0.12f, 0.2f), 0.6f,
+        Fx.Burst(root, 36, Palette.Of(SignalColour.Caution), Rgba.FromHex(0xFF8A2B).WithAlpha(0f), new FloatRange(2.2f, 3.2f), new FloatRange(0.2f, 0.3f), 0.7f,
             EmissionShape.Circle, gravity: -0.3f, radius: 0.8f);
+        PaletteTint.On(root, SignalColour.Caution);
         return root;
     }
 
-    // The start: a fountain in the colour of the "GO!" over a wider ring on the floor.
+    // The start: a fountain in the colour of the "GO!" over a wider, faster ring than the numbers'.
     private static SceneObject GoBurst()
     {
         var root = Pooled("GoBurst");
         var caution = Palette.Of(SignalColour.Caution);
         var fountain = Fx.Node("Fountain", root, Vector3.Zero);
-        Fx.Burst(fountain, 40, caution, Rgba.White.WithAlpha(0f), new FloatRange(4f, 7f), new FloatRange(0.14f, 0.24f), 1f, EmissionShape.Cone, gravity: 0.8f, radius: 0.5f)
-            .ConeAngle = 35f;
+        Fx.Burst(fountain, 48, caution, Rgba.White.WithAlpha(0f), new FloatRange(5f, 8f), new FloatRange(0.18f, 0.3f), 1f, EmissionShape.Cone, gravity: 0.8f, radius: 0.5f)
+            .ConeAngle = 45f;
         PaletteTint.On(fountain, SignalColour.Caution);
         var ring = Fx.Node("Ring", root, Vector3.Zero);
-        Fx.Burst(ring, 36, Rgba.White, caution.WithAlpha(0f), new FloatRange(3.5f, 5f), new FloatRange(0.14f, 0.22f), 0.7f, EmissionShape.Circle, radius: 1f);
+        Fx.Burst(ring, 48, caution, Rgba.FromHex(0xFF8A2B).WithAlpha(0f), new FloatRange(4f, 6f), new FloatRange(0.22f, 0.34f), 0.8f, EmissionShape.Circle, radius: 1f);
+        PaletteTint.On(ring, SignalColour.Caution);
         return root;
     }
 
@@ -85,7 +88,7 @@ public static class FeedbackTemplates
         return root;
     }
 
-    // The level is lost: a slow grey puff over the player, and dull stars that rise a little and droop.
+    // The player is out: a slow grey puff over it, and dull stars that rise a little and droop.
     private static SceneObject FailDroop()
     {
         var root = Pooled("FailDroop");
