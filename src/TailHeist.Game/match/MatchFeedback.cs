@@ -7,7 +7,8 @@ namespace TailHeist.Game;
 /// What a player feels of the match: a sound and a burst of particles on a steal, a hit, a crash and
 /// the loss of a last tail, a sound on a pickup, a beat and a ring at the player's feet on each
 /// countdown number, a jingle and confetti on clear, a sad puff as the player goes out and a jingle
-/// as the level fails, and a short shake of the camera when the player is hit hard. It only listens; it changes no rule.
+/// as the level fails, and a short shake of the camera when the player is hit hard. It only
+/// listens; it changes no rule.
 /// </summary>
 public sealed class MatchFeedback : Component
 {
