@@ -23,9 +23,13 @@ internal static class Effects
     /// <summary>Bursts of the match feedback that may play at once: each lasts a second and a half.</summary>
     public const int BurstsAtOnce = 3;
 
+    /// <summary>The count's rings: one a number, 0.8 s apart, each out for a second and a half.</summary>
+    public const int CountRingsAtOnce = 2;
+
     /// <summary>
     /// Fills the pools, while a level is built, with what a match of <paramref name="actors"/> actors
-    /// wears and sheds in play: stun stars and a shield for each, the crown, the feedback bursts.
+    /// wears and sheds in play: stun stars and a shield for each, the crown, the feedback bursts, and
+    /// the bursts of the count before play and of the level's end.
     /// Copies taken before are topped up, not added to.
     /// </summary>
     public static void Stock(int actors)
@@ -35,8 +39,13 @@ internal static class Effects
         pools.Stock(Shield.TemplatePath, actors);
         pools.Stock(Crown.TemplatePath, 1);
         pools.Stock(MatchFeedback.StealFxPath, BurstsAtOnce);
+        pools.Stock(MatchFeedback.HitFxPath, BurstsAtOnce);
         pools.Stock(MatchFeedback.CrashFxPath, BurstsAtOnce);
         pools.Stock(MatchFeedback.LostFxPath, BurstsAtOnce);
+        pools.Stock(MatchFeedback.CountFxPath, CountRingsAtOnce);
+        pools.Stock(MatchFeedback.GoFxPath, 1);
+        pools.Stock(MatchFeedback.ClearFxPath, 1);
+        pools.Stock(MatchFeedback.FailFxPath, 1);
     }
 
     /// <summary>Puts a copy back in the pool; one that did not come from it is destroyed.</summary>

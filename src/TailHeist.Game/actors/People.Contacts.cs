@@ -23,6 +23,12 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
 
     public const float StunSeconds = 1f;
 
+    /// <summary>Where the body is struck when a hit comes with no point of contact: about its middle.</summary>
+    public static readonly Vector3 BodyMiddle = new(0, 0.6f, 0);
+
+    // Where the hard hit being handled touched this actor; the hit's sparks fly from there.
+    private Vector3? _hitPoint;
+
     /// <summary>The player's controller touched something while it moved.</summary>
     public void OnControllerHit(in ControllerHit hit)
     {
@@ -31,7 +37,7 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
         if (other.Layer == ArenaLayers.Unit && hit.Body != null)
         {
             var speed = RoundedSpeed.Of(hit.Body.Velocity);
-            if (speed > HitSpeed) OnHit(hit.Normal, speed);
+            if (speed > HitSpeed) HitAt(hit.Point, hit.Normal, speed);
         }
         if (other.Layer == ArenaLayers.Obstacle)
         {
@@ -58,14 +64,14 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
         if (other.Layer == ArenaLayers.Unit)
         {
             var speed = RoundedSpeed.Of(report.RelativeVelocity);
-            if (speed > HitSpeed) OnHit(normal, speed);
+            if (speed > HitSpeed) HitAt(report.FirstContact.Point, normal, speed);
         }
         if (other.Layer == ArenaLayers.Obstacle)
         {
             var speed = RoundedSpeed.Of(report.RelativeVelocity);
             if (speed > CrashSpeed)
             {
-                OnHit(normal, speed);
+                HitAt(report.FirstContact.Point, normal, speed);
                 GameManager.Inst.Report(new MatchEvent(MatchEventKind.Crash, this, Where: report.FirstContact.Point));
                 if (curTailCnt >= 1) OnDropTail(report.FirstContact.Point);
             }
@@ -107,7 +113,16 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
         StunnedFx();
         RemoveEmoji();
         FxEmoji.OnCreate(FxEmoji.Hit, Owner);
-        GameManager.Inst.Report(new MatchEvent(MatchEventKind.Hit, this, Where: Owner.Position));
+        var at = _hitPoint ?? Owner.Position + BodyMiddle;
+        _hitPoint = null;
+        GameManager.Inst.Report(new MatchEvent(MatchEventKind.Hit, this, Where: at));
+    }
+
+    private void HitAt(Vector3 point, Vector3 normal, float speed)
+    {
+        _hitPoint = point;
+        OnHit(normal, speed);
+        _hitPoint = null;
     }
 
     private void StealFrom(People owner, TailObj tail)

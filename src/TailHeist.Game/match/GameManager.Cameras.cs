@@ -29,9 +29,15 @@ public sealed partial class GameManager
     /// <summary>Where the follow-offset moves are heading.</summary>
     public Vector3 CameraTargetOffset => camTargetOffSet;
 
-    /// <summary>The last rival is out: cut to the player's victory views, dance, and open the clear screen 2.1 s later.</summary>
+    /// <summary>
+    /// The last rival is out: cut to the player's victory views, dance, and open the clear screen 2.1 s
+    /// later. A level ends once: a player already out has lost it, and the clear gives way to the fail
+    /// screen on its way; a player still counting down to its end has won it, and the count stops.
+    /// </summary>
     public IEnumerator OnLevelClear()
     {
+        if (Char.Exists() && Char!.IsDead) yield break;
+        UiManager.Inst.CancelAllCountDowns();
         state = eState.None;
         camBrain = mainCam?.Owner.Get<ShotDirector>();
         if (camBrain != null) camBrain.DefaultBlend = ShotBlend.Cut;

@@ -13,7 +13,7 @@ public enum MatchEventKind
     CountdownTick,
     /// <summary><see cref="MatchEvent.Actor"/> took <see cref="MatchEvent.Count"/> tails from <see cref="MatchEvent.Other"/>.</summary>
     Steal,
-    /// <summary><see cref="MatchEvent.Actor"/> was hit hard enough to be knocked back.</summary>
+    /// <summary><see cref="MatchEvent.Actor"/> was hit hard enough to be knocked back, at <see cref="MatchEvent.Where"/>.</summary>
     Hit,
     /// <summary>A rival crashed into an obstacle.</summary>
     Crash,

@@ -7,7 +7,7 @@ namespace TailHeist.Game;
 /// <summary>
 /// The player's ten seconds to win a tail back after losing the last one: a number that counts down
 /// once a second and a bar that drains every frame. If the player still has no tail at the end, the
-/// player is out. A level change does not remove it.
+/// player is out. A level change does not remove it; winning the level does.
 /// </summary>
 public sealed class HudCountDown : ZeltUIBase<HudCountDown>
 {
@@ -39,6 +39,13 @@ public sealed class HudCountDown : ZeltUIBase<HudCountDown>
         _countTxt = Owner.FindChild(CountTextName)?.Get<UiText>();
         if (_countTxt != null) _countTxt.Text = ((int)_fCountDown).ToString(CultureInfo.InvariantCulture);
         _ani?.Play(CountingState, 0);
+    }
+
+    /// <summary>Ends the count without harm to the player: the level was won while it ran.</summary>
+    public void OnCancel()
+    {
+        StopAllRoutines();
+        Owner.Destroy();
     }
 
     protected override void OnFirstStep()

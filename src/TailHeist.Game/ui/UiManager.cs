@@ -15,6 +15,7 @@ public sealed class UiManager : GSingletonMono<UiManager>
     public const string JoystickName = "Joystick";
 
     private readonly List<UINoTails> _warnings = new();
+    private readonly List<HudCountDown> _countDowns = new();
 
     public SceneObject? tmCanvas { get; private set; }
     public SceneObject? tmHud { get; private set; }
@@ -55,6 +56,16 @@ public sealed class UiManager : GSingletonMono<UiManager>
         tmPopup!.GetAllInChildren(_warnings);
         foreach (var warning in _warnings) warning.OnCancel();
         _warnings.Clear();
+    }
+
+    /// <summary>Ends every countdown of the player's on the HUD layer without harm to the player.</summary>
+    public void CancelAllCountDowns()
+    {
+        if (!tmHud.Exists()) return;
+        _countDowns.Clear();
+        tmHud!.GetAllInChildren(_countDowns, includeInactive: true);
+        foreach (var countDown in _countDowns) countDown.OnCancel();
+        _countDowns.Clear();
     }
 
     protected override void OnSwitchedOn()
