@@ -60,7 +60,8 @@ public sealed class UiCanvas : Component
 
     /// <summary>
     /// Canvas units to pixels: the reference resolution scaled to the window, times the player's
-    /// <see cref="UiSystem.InterfaceScale"/> (1 for a world-space canvas, which the world sizes).
+    /// <see cref="UiSystem.InterfaceScale"/> (1 for a world-space canvas, which the world sizes), and
+    /// never so large that the canvas has less than its rectangle's <see cref="UiRect.MinimumRoom"/>.
     /// </summary>
     public float ScaleFactor
     {
@@ -72,7 +73,12 @@ public sealed class UiCanvas : Component
             var byWidth = MathF.Log2(screen.Width / reference.X);
             var byHeight = MathF.Log2(screen.Height / reference.Y);
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match) * Ui.InterfaceScale;
+            var scale = MathF.Pow(2f, byWidth + (byHeight - byWidth) * match) * Ui.InterfaceScale;
+            // A layout that needs more room than the window gives at this scale is drawn smaller, to fit.
+            var room = Rect.MinimumRoom;
+            if (room.X > 0f) scale = MathF.Min(scale, screen.Width / room.X);
+            if (room.Y > 0f) scale = MathF.Min(scale, screen.Height / room.Y);
+            return scale;
         }
     }
 

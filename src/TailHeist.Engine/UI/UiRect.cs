@@ -27,6 +27,23 @@ public sealed class UiRect : Component
 
     public Vector2 Scale { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// The least room, in canvas units, this rectangle lays out what is on it in; zero on an axis for
+    /// none. Given less (a small window, a large interface scale), it keeps to the rectangle it was
+    /// given but lays its children out in one of the same shape at least this large, drawn that much
+    /// smaller, so a screen made for this much room still fits whole. On a screen overlay's own
+    /// rectangle it caps the canvas's <see cref="UiCanvas.ScaleFactor"/> instead, which comes to the same.
+    /// </summary>
+    public Vector2 MinimumRoom { get; set; }
+
+    /// <summary>
+    /// When set, the rectangle and everything on it are drawn smaller about the pivot (never larger)
+    /// where they would otherwise come nearer than this many canvas units to an edge of the parent's
+    /// rectangle, so a panel larger than the room it is given still shows whole. Null: drawn at its
+    /// size, wherever it reaches.
+    /// </summary>
+    public float? FitMargin { get; set; }
+
     /// <summary>Both anchors at one point.</summary>
     public void SetAnchor(Vector2 anchor)
     {
@@ -74,10 +91,14 @@ public sealed class UiRect : Component
                 var screen = canvas.Ui.Screen;
                 return new Vector2(screen.Width, screen.Height) / canvas.ScaleFactor;
             }
-            var parentSize = ParentRect?.CurrentSize ?? Vector2.Zero;
-            return Vector2.Max((AnchorMax - AnchorMin) * parentSize + Size, Vector2.Zero);
+            var given = GivenSize(ParentRect?.CurrentSize ?? Vector2.Zero);
+            var share = RoomFit.ForMinimumRoom(given, MinimumRoom);
+            return share > 0f ? given / share : Vector2.Max(given, MinimumRoom);
         }
     }
+
+    // The span between the anchors plus the size: the rectangle the parent gives this one.
+    private Vector2 GivenSize(Vector2 parentSize) => Vector2.Max((AnchorMax - AnchorMin) * parentSize + Size, Vector2.Zero);
 
     /// <summary>The rectangle in its own space: the pivot is the origin.</summary>
     public (Vector2 Min, Vector2 Size) LocalBounds
@@ -101,7 +122,11 @@ public sealed class UiRect : Component
         var anchorMin = parentMin + AnchorMin * parentSize;
         var anchorMax = parentMin + AnchorMax * parentSize;
         var pivotAt = anchorMin + (anchorMax - anchorMin) * Pivot + AnchoredPosition;
-        var local = Matrix3x2.CreateScale(Scale)
+        var given = GivenSize(parentSize);
+        var share = RoomFit.ForMinimumRoom(given, MinimumRoom);
+        if (FitMargin is { } margin)
+            share *= RoomFit.ForRoom(pivotAt, Pivot, given, parentMin + new Vector2(margin), parentMin + parentSize - new Vector2(margin));
+        var local = Matrix3x2.CreateScale(Scale * share)
             * Matrix3x2.CreateRotation(Angle * MathF.PI / 180f)
             * Matrix3x2.CreateTranslation(pivotAt);
         return local * parentToCanvas;
