@@ -25,6 +25,13 @@ public sealed class SponsorCard : Component
     private static readonly Rgba TestRed = Rgba.FromHex(0xE63946);
     private static readonly Rgba Grey = new(0.78f, 0.8f, 0.86f);
 
+    /// <summary>
+    /// The least room the card is laid out in: the video between the badges' row at the top and the
+    /// countdown, the bar and the hint at the foot, and the hint's width. With less (a small window, a
+    /// large interface) the whole card is drawn smaller.
+    /// </summary>
+    public static readonly Vector2 Room = new(940, 660);
+
     private int _wholeSecondsShown = -1;
 
     public UiText? Countdown { get; private set; }
@@ -39,6 +46,7 @@ public sealed class SponsorCard : Component
     {
         var canvas = UiBuilder.Canvas(ObjectName, SortOrder);
         var root = canvas.Owner;
+        canvas.Rect.MinimumRoom = Room;
         engine.Scenes.KeepAcrossLoads(root);
         var card = root.AddComponent<SponsorCard>();
         root.AddComponent<MusicDuck>();
@@ -77,7 +85,7 @@ public sealed class SponsorCard : Component
             "Close (no reward)", Rgba.White, client.Close);
         CloseButton.Owner.FindChild("Text")!.Get<UiText>()!.Color = Ink;
 
-        var video = UiBuilder.Image(root, "Video", new Vector2(0.5f), new Vector2(0, 16), new Vector2(880, 430), Video, UiShape.RoundedBox);
+        var video = UiBuilder.Image(root, "Video", new Vector2(0.5f), new Vector2(0, 36), new Vector2(880, 430), Video, UiShape.RoundedBox);
         video.CornerRadius = 28f;
         UiBuilder.Image(video.Owner, "Glow", new Vector2(0.5f), new Vector2(0, 10), new Vector2(180, 180), VideoLight, UiShape.Circle);
         UiBuilder.Image(video.Owner, "Play", new Vector2(0.5f), new Vector2(8, 10), new Vector2(80, 80), Rgba.White, UiShape.Play);
@@ -90,7 +98,7 @@ public sealed class SponsorCard : Component
         Countdown.Bold = true;
         Progress = UiBuilder.Slider(root, "Progress", new Vector2(0.5f, 0f), new Vector2(0, 72), new Vector2(880, 14),
             Rgba.White.WithAlpha(0.2f), Badge, 0f);
-        UiBuilder.Text(root, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(1200, 34),
+        UiBuilder.Text(root, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(900, 34),
             "Optional: close it at any time with the button or Esc. Watch to the end for the reward.", 22f, Grey);
 
         var screen = root.AddComponent<UiScreen>();

@@ -38,11 +38,11 @@ public sealed class UiRect : Component
 
     /// <summary>
     /// When set, the rectangle and everything on it are drawn smaller about the pivot (never larger)
-    /// where they would otherwise come nearer than this many canvas units to an edge of the parent's
-    /// rectangle, so a panel larger than the room it is given still shows whole. Null: drawn at its
-    /// size, wherever it reaches.
+    /// where they would otherwise reach into this margin inside the parent's rectangle (canvas units
+    /// from each edge), so a panel larger than the room it is given still shows whole, also while its
+    /// <see cref="Scale"/> makes it pop. Null: drawn at its size, wherever it reaches.
     /// </summary>
-    public float? FitMargin { get; set; }
+    public UiInsets? FitMargin { get; set; }
 
     /// <summary>Both anchors at one point.</summary>
     public void SetAnchor(Vector2 anchor)
@@ -125,7 +125,8 @@ public sealed class UiRect : Component
         var given = GivenSize(parentSize);
         var share = RoomFit.ForMinimumRoom(given, MinimumRoom);
         if (FitMargin is { } margin)
-            share *= RoomFit.ForRoom(pivotAt, Pivot, given, parentMin + new Vector2(margin), parentMin + parentSize - new Vector2(margin));
+            share *= RoomFit.ForRoom(pivotAt, Pivot, given * Vector2.Abs(Scale), parentMin + new Vector2(margin.Left, margin.Bottom),
+                parentMin + parentSize - new Vector2(margin.Right, margin.Top));
         var local = Matrix3x2.CreateScale(Scale * share)
             * Matrix3x2.CreateRotation(Angle * MathF.PI / 180f)
             * Matrix3x2.CreateTranslation(pivotAt);

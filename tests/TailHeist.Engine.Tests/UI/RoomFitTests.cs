@@ -31,7 +31,7 @@ public sealed class RoomFitTests : UiTest
         Ui.InterfaceScale = scale;
         var panel = MakeRect(canvas.Owner, "panel", new Vector2(layout[2], layout[3]), new Vector2(layout[4], layout[5]));
         panel.Pivot = new Vector2(layout[0], layout[1]);
-        panel.FitMargin = 20f;
+        panel.FitMargin = UiInsets.All(20f);
 
         Near(new PixelRect(expected[0], expected[1], expected[2], expected[3]), panel.ScreenRect);
         // Its own size is as set; what is on it shrinks with it and is hit where it is drawn.
@@ -39,11 +39,11 @@ public sealed class RoomFitTests : UiTest
     }
 
     [Fact]
-    public void AShrunkPanel_IsHitWhereItIsDrawn_AndKeepsItsOwnScale()
+    public void AShrunkPanel_IsHitWhereItIsDrawn_AndKeepsInsideWhateverItsScale()
     {
         var canvas = MakeCanvas();
         var panel = MakeRect(canvas.Owner, "panel", Vector2.Zero, new Vector2(2400, 1200));
-        panel.FitMargin = 0f;
+        panel.FitMargin = UiInsets.All(0f);
         var button = MakeButton(panel.Owner, "button", new Vector2(1000, 0), new Vector2(200, 100));
         var clicks = 0;
         button.Clicked = () => clicks++;
@@ -56,9 +56,25 @@ public sealed class RoomFitTests : UiTest
         Click(new Vector2(1240, 360)); // beyond its drawn edge, where it would reach at full size
         Assert.Equal(1, clicks);
 
-        // A pop that scales the panel acts on top of the fit.
+        // Scaled down, it needs no fitting; scaled up to pop, it still keeps inside.
         panel.Scale = new Vector2(0.5f);
-        Near(new PixelRect(320, 200, 640, 320), panel.ScreenRect, 0.01f);
+        Near(new PixelRect(40, 60, 1200, 600), panel.ScreenRect, 0.01f);
+        panel.Scale = new Vector2(2f);
+        Near(new PixelRect(0, 40, 1280, 640), panel.ScreenRect, 0.01f);
+    }
+
+    [Fact]
+    public void AFitMargin_CanKeepOneSideClearer_ThanTheOthers()
+    {
+        // A card in the bottom-left corner that must stay under a band 100 units deep at the top.
+        var canvas = MakeCanvas();
+        var card = MakeRect(canvas.Owner, "card", new Vector2(20, 200), new Vector2(300, 600));
+        card.SetAnchor(Vector2.Zero);
+        card.Pivot = Vector2.Zero;
+        card.FitMargin = new UiInsets(0, 100, 0, 0);
+
+        // 420 units between its foot and the band: drawn at 0.7, its corner where it was.
+        Near(new PixelRect(20, 100, 210, 420), card.ScreenRect);
     }
 
     [Theory]

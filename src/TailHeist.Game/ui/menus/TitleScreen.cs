@@ -106,11 +106,11 @@ public sealed class TitleScreen : Component
         var canvas = UiBuilder.Canvas("Title Canvas", SortOrder);
         _screen = canvas.Owner;
         _screen.SetParent(Owner);
+        canvas.Rect.MinimumRoom = TitleScreenLayout.Room;
         TitleScreenLayout.Heading(_screen);
 
         // Play across the top, the other four two by two beneath it, on a smoky backing that fits them.
-        var menu = UiBuilder.Stack(_screen, "Menu", new Vector2(0.5f), new Vector2(0, -44), PlayButton.X + 2 * 20f, spacing: Gap);
-        menu.Owner.Get<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        var menu = UiBuilder.Stack(_screen, "Menu", new Vector2(0.5f, 0f), new Vector2(0, TitleScreenLayout.MenuFoot), PlayButton.X + 2 * 20f, spacing: Gap);
         menu.Padding = new UiInsets(20, 20, 20, 20);
         var backing = menu.Owner.AddComponent<UiImage>();
         backing.Color = Backing;
