@@ -57,7 +57,7 @@ public sealed class PauseMenu : Component
         var dim = UiBuilder.Fill(_screen, "Dim").Owner.AddComponent<UiImage>();
         dim.Color = Dim;
         var column = UiBuilder.Stack(_screen, "Column", new Vector2(0.5f), new Vector2(0, -10), 900f, spacing: 16f);
-        column.Rect.FitMargin = FitMargins.Panel;
+        column.Rect.FitMargin = ScreenFit.Panel;
         var title = UiBuilder.Text(column.Owner, "Title", new Vector2(0.5f), Vector2.Zero, new Vector2(800, 120), "Paused", 96f);
         title.Bold = true;
         title.OutlineWidth = 4f;

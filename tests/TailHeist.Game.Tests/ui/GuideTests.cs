@@ -199,15 +199,25 @@ public sealed class GuideTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(1600, 720)]
-    public void TheTeachingCards_StayOnScreen_ClearOfEachOtherTheHudsAndThePlayersCritter(int width, int height)
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1024, 768, 1f)]
+    [InlineData(1600, 720, 1f)]
+    [InlineData(1280, 720, GameSettings.MinInterfaceScale)]
+    [InlineData(1280, 720, 1.25f)]
+    [InlineData(1280, 720, GameSettings.MaxInterfaceScale)]
+    [InlineData(1920, 1080, GameSettings.MaxInterfaceScale)]
+    [InlineData(1024, 768, GameSettings.MaxInterfaceScale)]
+    [InlineData(800, 600, 1f)]
+    [InlineData(2560, 1080, 1.25f)]
+    [InlineData(1280, 1024, GameSettings.MaxInterfaceScale)]
+    [InlineData(720, 1280, GameSettings.MaxInterfaceScale)]
+    public void TheTeachingCards_StayOnScreen_ClearOfEachOtherTheHudsAndThePlayersCritter(int width, int height, float scale)
     {
         var (m, guide, _) = GuideUp();
         using var __ = m;
         m.Engine.Screen.Set(width, height);
+        UiSystem.Of(m.Engine).InterfaceScale = scale;
         // The critter loses its last tail: the countdown HUD and the "lose" notice come up over the guide.
         m.Rivals[0].OnTriggerEntered(m.Player.TailObjs[0].Owner.Get<TailHeist.Engine.Physics.Collider>()!);
         m.Advance(0.5f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TailHeist.Engine;
 using TailHeist.Game.Content;
 using TailHeist.Game.Tests.Content;
@@ -87,6 +88,8 @@ public sealed class ReadabilityTests : IDisposable
         // Built in code on canvases of their own (the title with its notice); the settings screen with all three pages.
         screens.Add(("the title screen", _m.Engine.FindFirst<TitleScreen>()!.Owner));
         screens.Add(("the settings screen", SettingsScreen.Open().Owner));
+        // Measured as drawn (the layout follows at once), so a screen that shrinks to fit its room counts at the size it is shown.
+        UiSystem.Of(_m.Engine).InterfaceScale = SmallestInterfaceScale;
 
         var texts = new List<UiText>();
         var tooSmall = new List<string>();
@@ -99,10 +102,22 @@ public sealed class ReadabilityTests : IDisposable
             Assert.True(canvas != null, $"{name} is on a canvas");
             foreach (var text in texts)
             {
-                var pixels = text.FontSize * canvas.ScaleFactor * SmallestInterfaceScale;
+                var pixels = DrawnPixels(text);
                 if (pixels < SmallestReadablePixels) tooSmall.Add($"{name}: \"{text.Text}\" at {pixels:0.#} px");
             }
         }
         Assert.True(tooSmall.Count == 0, string.Join("\n", tooSmall));
+    }
+
+    // The font's size on the screen at rest: its size in canvas units times the height of a canvas
+    // unit where the text is drawn, less the pops that spring a card or a number in.
+    private static float DrawnPixels(UiText text)
+    {
+        var rect = text.Owner.Get<UiRect>()!;
+        if (!rect.TryGetLocalToScreen(out var toScreen)) return 0f;
+        var pixels = text.FontSize * new Vector2(toScreen.M21, toScreen.M22).Length();
+        for (var r = rect; r != null; r = r.ParentRect)
+            if (r.Owner.Get<CardPop>() != null || r.Owner.Get<TextPop>() != null) pixels /= MathF.Abs(r.Scale.Y);
+        return pixels;
     }
 }

@@ -60,6 +60,7 @@ public sealed class InGameScene(CameraTuning lens, IReadOnlyList<LevelData> leve
         look.SetFogRange(30f, 80f);
 
         var canvas = UiBuilder.Canvas(UiManager.CanvasName);
+        canvas.Rect.MinimumRoom = ScreenFit.MatchRoom;
         var hud = UiBuilder.Fill(canvas.Owner, UiManager.HudName).Owner;
         UiBuilder.Fill(hud, HudLevel.LayerName);
         UiBuilder.Fill(hud, HudCountDown.LayerName);

@@ -62,8 +62,7 @@ public static class GuideTemplates
         rect.Pivot = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(Left, Bottom);
         rect.Size = Size;
-        // Short of room (a small window, a large interface), the card shrinks toward its corner and stays under the HUD's band.
-        rect.FitMargin = FitMargins.Hud with { Top = MarkerTemplates.TopBand };
+        root.AddComponent<GuideRoom>();
         root.AddComponent<Guide>();
 
         UiBuilder.Image(root, "Shadow", new Vector2(0.5f), new Vector2(0, -6), Size, HintPictures.Ink.WithAlpha(0.3f), UiShape.RoundedBox).CornerRadius = 28f;

@@ -114,7 +114,7 @@ public static class HintPictures
         Critter(p, new Vector2(-12, -12), 52f, Fur);
         Shape(p, "Badge", new Vector2(24, 24), new Vector2(44), Rgba.White, UiShape.Circle);
         Shape(p, "Badge Disc", new Vector2(24, 24), new Vector2(36), Alarm, UiShape.Circle);
-        var count = UiBuilder.Text(p, "Count", new Vector2(0.5f), new Vector2(24, 25), new Vector2(44), "10", 22f);
+        var count = UiBuilder.Text(p, "Count", new Vector2(0.5f), new Vector2(24, 25), new Vector2(44), "10", 23f);
         count.Bold = true;
     }
 }

@@ -29,7 +29,7 @@ public static class LevelHudTemplate
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(0, -Top);
         rect.Size = Size;
-        rect.FitMargin = FitMargins.Hud;
+        rect.FitMargin = ScreenFit.Hud;
         root.AddComponent<HudLevel>();
         UiBuilder.Image(root, "Back", new Vector2(0.5f), Vector2.Zero, Size, Strip, UiShape.RoundedBox).CornerRadius = Size.Y * 0.5f;
 

@@ -37,7 +37,7 @@ public static class NoticeTemplates
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2(0, Bottom);
         rect.Size = Size;
-        rect.FitMargin = FitMargins.Hud;
+        rect.FitMargin = ScreenFit.Hud;
         root.AddComponent<Notice>().noticeIndex = index;
         root.AddComponent<CardPop>();
 

@@ -75,7 +75,7 @@ public static class RecordTemplates
         var panel = UiBuilder.Image(root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight), Paper, UiShape.RoundedBox);
         panel.CornerRadius = 36f;
         panel.CatchesPointer = true;
-        panel.Owner.Get<UiRect>()!.FitMargin = FitMargins.Panel;
+        panel.Owner.Get<UiRect>()!.FitMargin = ScreenFit.Panel;
         UiBuilder.Image(panel.Owner, "Stripe", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(PanelWidth, 96), Teal, UiShape.RoundedBox).CornerRadius = 36f;
         var title = UiBuilder.Text(panel.Owner, "Title", new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(800, 76), "Records", 60f);
         title.Bold = true;

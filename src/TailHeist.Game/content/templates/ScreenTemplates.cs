@@ -63,14 +63,14 @@ public static class ScreenTemplates
         var root = Root("StartCounting");
         root.AddComponent<UIStartCount>();
         var text = UiBuilder.Text(root, UIStartCount.TextName, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(600, 260), "3", 200f);
-        text.Owner.Get<UiRect>()!.FitMargin = FitMargins.Hud;
+        text.Owner.Get<UiRect>()!.FitMargin = ScreenFit.Hud;
         text.Bold = true;
         text.Color = Rgba.White;
         text.OutlineWidth = 10f;
         text.OutlineColor = Ink;
         PaletteTint.On(text.Owner, SignalColour.Outline, outline: true);
         var go = UiBuilder.Text(root, "Go", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(600, 260), "GO!", 190f, Palette.Of(SignalColour.Caution).WithAlpha(0f));
-        go.Owner.Get<UiRect>()!.FitMargin = FitMargins.Hud;
+        go.Owner.Get<UiRect>()!.FitMargin = ScreenFit.Hud;
         go.Bold = true;
         go.OutlineWidth = 10f;
         go.OutlineColor = Ink.WithAlpha(0f);
@@ -96,7 +96,7 @@ public static class ScreenTemplates
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(0, -96);
         rect.Size = new Vector2(520, 150);
-        rect.FitMargin = FitMargins.Hud;
+        rect.FitMargin = ScreenFit.Hud;
         root.AddComponent<HudCountDown>();
         UiBuilder.Image(root, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(520, 150), HudBack, UiShape.RoundedBox).CornerRadius = 24f;
         var title = UiBuilder.Text(root, "Title", new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(500, 40), "NO TAILS! Steal one back!", 30f, Palette.Of(SignalColour.Caution));
@@ -181,7 +181,7 @@ public static class ScreenTemplates
     {
         var panel = UiBuilder.Image(root, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(760, height), Panel, UiShape.RoundedBox);
         panel.CornerRadius = 36f;
-        panel.Owner.Get<UiRect>()!.FitMargin = FitMargins.Panel;
+        panel.Owner.Get<UiRect>()!.FitMargin = ScreenFit.Panel;
         var stripe = UiBuilder.Image(panel.Owner, "Stripe", new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(760, 110), Palette.Of(band), UiShape.RoundedBox);
         stripe.CornerRadius = 36f;
         PaletteTint.On(stripe.Owner, band);

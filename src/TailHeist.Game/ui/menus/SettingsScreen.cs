@@ -83,7 +83,7 @@ public sealed partial class SettingsScreen : Component
 
         var column = UiBuilder.Stack(Owner, "Column", new Vector2(0.5f), Vector2.Zero, SettingsWidgets.RowWidth + 40f, spacing: 10f);
         column.Padding = new UiInsets(20f, 16f, 20f, 16f);
-        column.Rect.FitMargin = FitMargins.Panel;
+        column.Rect.FitMargin = ScreenFit.Panel;
         var panel = column.Owner.AddComponent<UiImage>();
         panel.Shape = UiShape.RoundedBox;
         panel.Color = SettingsWidgets.Panel;
