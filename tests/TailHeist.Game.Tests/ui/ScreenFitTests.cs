@@ -41,7 +41,7 @@ public sealed class ScreenFitTests : IDisposable
     public static TheoryData<string> ScreenNames => new()
     {
         "level HUD", "countdown", "start count", "warning", "notice steal", "notice lose", "notice tailbox", "guide 1", "guide 2", "guide 3",
-        "clear", "fail", "sponsor card", "records", "pause menu", "settings 0", "settings 1", "settings 2", "title",
+        "clear", "fail", "sponsor card", "records", "pause menu", "settings 0", "settings 1", "settings 2", "title", "title with its notice",
     };
 
     [Theory]
@@ -108,6 +108,11 @@ public sealed class ScreenFitTests : IDisposable
             case "title":
                 Engine.FindFirst<TitleScreen>()!.Show();
                 return Engine.FindFirst<TitleScreen>()!.Owner;
+            case "title with its notice":
+                var title = Engine.FindFirst<TitleScreen>()!;
+                title.Show();
+                title.ShowNotice("The last run stopped on an error.", "Its report is in /home/a-rather-long-user-name/.local/share/TailHeist/crash-2031-05-06_12-00-00.log");
+                return title.Owner;
         }
         if (name.StartsWith("settings ", StringComparison.Ordinal))
         {

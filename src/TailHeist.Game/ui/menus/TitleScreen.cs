@@ -32,6 +32,7 @@ public sealed class TitleScreen : Component
     private static readonly Rgba Backing = Looks.Ink.WithAlpha(0.72f);
 
     private SceneObject? _screen;
+    private UiCanvas? _canvas;
     private UiButton? _play;
     private UiButton? _daily;
     private UiButton? _records;
@@ -104,9 +105,10 @@ public sealed class TitleScreen : Component
     protected override void OnCreated()
     {
         var canvas = UiBuilder.Canvas("Title Canvas", SortOrder);
+        _canvas = canvas;
         _screen = canvas.Owner;
         _screen.SetParent(Owner);
-        canvas.Rect.MinimumRoom = TitleScreenLayout.Room;
+        canvas.Rect.MinimumRoom = TitleScreenLayout.RoomFor(notice: false);
         TitleScreenLayout.Heading(_screen);
 
         // Play across the top, the other four two by two beneath it, on a smoky backing that fits them.
@@ -146,6 +148,7 @@ public sealed class TitleScreen : Component
     {
         // The keys can be bound again in the settings opened from here.
         if (IsShown) ShowHint();
+        _canvas!.Rect.MinimumRoom = TitleScreenLayout.RoomFor(_notice!.IsShown);
         // Not in the frame the title came up: the press that brought it back must not start play too.
         if (!IsShown || _menu is not { IsTop: true } || Engine.Time.FrameCount == _shownFrame) return;
         if (SteersToPlay(InputSystem.Of(Engine).State)) Play();

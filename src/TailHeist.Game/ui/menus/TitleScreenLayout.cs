@@ -17,6 +17,12 @@ internal static class TitleScreenLayout
     /// widest line. With less, on a small window or a large interface, the whole title is drawn smaller.
     /// </summary>
     public static readonly Vector2 Room = new(960, 560);
+
+    /// <summary>The room with the notice up between the tagline and the menu: its width, and its foot at 358 units from the top over the menu.</summary>
+    public static readonly Vector2 RoomWithNotice = new(1190, 680);
+
+    /// <summary>The least room the title is laid out in, with or without the notice.</summary>
+    public static Vector2 RoomFor(bool notice) => notice ? RoomWithNotice : Room;
     /// <summary>How to work the menu and start playing, with the keys bound to steer.</summary>
     public static string HowTo(KeyMap keys) =>
         $"Arrow keys or d-pad to choose  ·  Enter or A to press  ·  {SteeringKeys.Named(keys)} or drag to play";
