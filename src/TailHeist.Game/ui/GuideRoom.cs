@@ -7,9 +7,9 @@ namespace TailHeist.Game;
 /// <summary>
 /// Keeps a guide's card to its room on the left of the screen: under the HUD's band at the top, above
 /// the notices, left of the player's critter in the middle, and, while the player's countdown hangs
-/// from the level strip, clear of it too,
-/// beside it or under it, wherever the card stays larger. Short of room (a small window, a large
-/// interface), the card is drawn smaller toward its bottom-left corner, where it is pinned.
+/// from the level strip, clear of it too, beside it or under it, wherever the card stays larger.
+/// Short of room (a small window, a large interface), the card is drawn smaller toward its
+/// bottom-left corner, where it is pinned.
 /// </summary>
 public sealed class GuideRoom : Component
 {

@@ -23,6 +23,7 @@ internal static class TitleScreenLayout
 
     /// <summary>The least room the title is laid out in, with or without the notice.</summary>
     public static Vector2 RoomFor(bool notice) => notice ? RoomWithNotice : Room;
+
     /// <summary>How to work the menu and start playing, with the keys bound to steer.</summary>
     public static string HowTo(KeyMap keys) =>
         $"Arrow keys or d-pad to choose  ·  Enter or A to press  ·  {SteeringKeys.Named(keys)} or drag to play";
