@@ -10,7 +10,7 @@ namespace TailHeist.Game.Content;
 /// </summary>
 public static class NoticeTemplates
 {
-    public static readonly Vector2 Size = new(660, 124);
+    public static readonly Vector2 Size = new(720, 124);
     public const float Bottom = 28f;
 
     private static readonly Rgba Card = new(1f, 0.98f, 0.94f, 0.96f);
