@@ -35,8 +35,10 @@ internal static class Effects
     public static void Stock(int actors)
     {
         var pools = GPoolManager.Inst;
-        pools.Stock(People.StunnedPath, actors);
+        pools.Stock(People.StunnedPath, 2 * actors);
         pools.Stock(Shield.TemplatePath, actors);
+        pools.Stock(FxEmoji.HitPath, actors);
+        pools.Stock(FxEmoji.StealPath, actors);
         pools.Stock(Crown.TemplatePath, 1);
         pools.Stock(MatchFeedback.StealFxPath, BurstsAtOnce);
         pools.Stock(MatchFeedback.HitFxPath, BurstsAtOnce);

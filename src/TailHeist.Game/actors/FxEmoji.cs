@@ -16,8 +16,8 @@ public sealed class FxEmoji : Component, IParticlesStoppedHandler
     public List<SceneObject> Emoji { get; } = new();
 
     // The paths of the two kinds, written out once: emoji pop up on every hit and steal.
-    private static readonly string HitPath = PathOf(Hit);
-    private static readonly string StealPath = PathOf(Steal);
+    internal static readonly string HitPath = PathOf(Hit);
+    internal static readonly string StealPath = PathOf(Steal);
 
     public static FxEmoji OnCreate(string stType, SceneObject parent) =>
         Props.Create<FxEmoji>(stType == Hit ? HitPath : stType == Steal ? StealPath : PathOf(stType), parent);

@@ -13,9 +13,6 @@ public abstract partial class People
     public const string TailNameFormat = "TailObj-{0}";
     public const string DampNameFormat = "damp-{0}";
 
-    // The "steal" and "lose" hints come while their counter is at most this: three showings each.
-    private const int NoticeRepeats = ZeltConfig.Notice_Count - 1;
-
     /// <summary>How far each tail hangs behind the one before it; template data.</summary>
     public float tailSpacing { get; set; } = 0.5f;
 
@@ -121,7 +118,7 @@ public abstract partial class People
         else
         {
             HudCountDown.OnCreate();
-            if (Notice.Inst == null && UserManager.Inst.OnGetNoticeValue(Notice.LoseIndex) <= NoticeRepeats) Notice.OnCreate(Notice.Lose);
+            if (Notice.Inst == null && Notice.IsDue(Notice.LoseIndex)) Notice.OnCreate(Notice.Lose);
         }
         match.Report(new MatchEvent(MatchEventKind.LastTailLost, this));
     }
@@ -141,7 +138,7 @@ public abstract partial class People
             isZeroTail = false;
             GameManager.Inst.ZeroTailUnit--;
         }
-        if (type == eType.Player && Notice.Inst == null && UserManager.Inst.OnGetNoticeValue(Notice.StealIndex) <= NoticeRepeats)
+        if (type == eType.Player && Notice.Inst == null && Notice.IsDue(Notice.StealIndex))
             Notice.OnCreate(Notice.Steal);
     }
 

@@ -33,6 +33,9 @@ public sealed class GPoolManager : GSingletonMono<GPoolManager>
         }
     }
 
+    /// <summary>The object waits in a pool: it is off, and nobody is using it.</summary>
+    public static bool IsParked(SceneObject go) => IsValid() && go.Parent == g_Instance!.Owner;
+
     /// <summary>Parks an object made by the pool; anything else is left where and how it is.</summary>
     public void Delete(SceneObject go)
     {

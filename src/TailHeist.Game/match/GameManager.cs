@@ -172,6 +172,7 @@ public sealed partial class GameManager : GSingletonMono<GameManager>
 
         Level = Level.OnCreate();
         Effects.Stock(Level.npcCount + 1);
+        Screens.Stock(Level);
         Char = Character.OnCreate();
         Char.maxSpeed = Char.speed;
         if (vCam != null)

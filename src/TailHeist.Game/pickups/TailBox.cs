@@ -137,7 +137,7 @@ public sealed class TailBox : Component, ICollisionStartHandler, IParticlesStopp
                 goFxLanding.AddComponent<StopRelay>().Target = this;
             }
         }
-        if (Notice.Inst == null && UserManager.Inst.OnGetNoticeValue(Notice.TailBoxIndex) <= 0) Notice.OnCreate(Notice.TailBox);
+        if (Notice.Inst == null && Notice.IsDue(Notice.TailBoxIndex)) Notice.OnCreate(Notice.TailBox);
         GameManager.Inst.Report(new MatchEvent(MatchEventKind.BoxLanded, Where: landingPos));
     }
 

@@ -29,7 +29,7 @@ public sealed class HudCountDown : ZeltUIBase<HudCountDown>
     }
 
     public static HudCountDown OnCreate() =>
-        Screens.Create<HudCountDown>(TemplatePath, UiManager.Inst.tmHud?.FindChild(LayerName));
+        Screens.Reuse<HudCountDown>(TemplatePath, UiManager.Inst.tmHud?.FindChild(LayerName));
 
     protected override void OnSwitchedOn()
     {
@@ -39,19 +39,16 @@ public sealed class HudCountDown : ZeltUIBase<HudCountDown>
         _countTxt = Owner.FindChild(CountTextName)?.Get<UiText>();
         if (_countTxt != null) _countTxt.Text = ((int)_fCountDown).ToString(CultureInfo.InvariantCulture);
         _ani?.Play(CountingState, 0);
+        // Started with each showing, also of a copy the pool hands out again.
+        StartRoutine(OnSliderAct());
+        StartRoutine(OnCounting());
     }
 
     /// <summary>Ends the count without harm to the player: the level was won while it ran.</summary>
     public void OnCancel()
     {
         StopAllRoutines();
-        Owner.Destroy();
-    }
-
-    protected override void OnFirstStep()
-    {
-        StartRoutine(OnSliderAct());
-        StartRoutine(OnCounting());
+        Effects.Park(Owner);
     }
 
     private static int PlayerTails => GameManager.Inst.Char is { } player && player.Exists() ? player.curTailCnt : 0;
@@ -85,7 +82,7 @@ public sealed class HudCountDown : ZeltUIBase<HudCountDown>
                 _countTxt.Text = "";
             }
         }
-        Owner.Destroy();
+        Effects.Park(Owner);
         var player = GameManager.Inst.Char;
         if (PlayerTails <= 0 && player.Exists()) player!.state = People.eState.Die;
     }

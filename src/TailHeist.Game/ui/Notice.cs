@@ -31,7 +31,11 @@ public sealed class Notice : ZeltUIBase<Notice>
     /// <summary>Which profile counter this notice counts on; template data.</summary>
     public int noticeIndex { get; set; }
 
-    public static Notice OnCreate(string title) => Screens.Create<Notice>(PathOf(title), UiManager.Inst.tmPopup);
+    public static Notice OnCreate(string title) => Screens.Reuse<Notice>(PathOf(title), UiManager.Inst.tmPopup);
+
+    /// <summary>Whether the profile's counter still lets the hint of <paramref name="index"/> come: three showings each, the tail box's once.</summary>
+    public static bool IsDue(int index) =>
+        UserManager.Inst.OnGetNoticeValue(index) <= (index == TailBoxIndex ? 0 : ZeltConfig.Notice_Count - 1);
 
     /// <summary>The template path of the notice with this title.</summary>
     public static string PathOf(string title) => "Prefabs/UI/Notice (" + title + ")";
@@ -44,11 +48,13 @@ public sealed class Notice : ZeltUIBase<Notice>
     public IEnumerator OnHide()
     {
         yield return Wait.ForSeconds(ShowSeconds);
-        Owner.Destroy();
+        Effects.Park(Owner);
     }
 
-    protected override void OnFirstStep()
+    // Each showing counts, also of a copy the pool hands out again.
+    protected override void OnSwitchedOn()
     {
+        base.OnSwitchedOn();
         var profile = UserManager.Inst;
         var n = profile.OnGetNoticeValue(noticeIndex);
         profile.OnSaveDicNotice(noticeIndex, n + 1);

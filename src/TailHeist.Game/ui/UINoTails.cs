@@ -30,7 +30,7 @@ public sealed class UINoTails : ZeltUIBase<UINoTails>
 
     public static UINoTails OnCreate(People _target)
     {
-        var warning = Screens.Create<UINoTails>(TemplatePath, UiManager.Inst.tmPopup);
+        var warning = Screens.Reuse<UINoTails>(TemplatePath, UiManager.Inst.tmPopup);
         warning.target = _target;
         warning.fTime = warning.fCountDown;
         return warning;
@@ -41,12 +41,16 @@ public sealed class UINoTails : ZeltUIBase<UINoTails>
     {
         isDie = false;
         StopRoutine(OnCounting);
-        Owner.Destroy();
+        Effects.Park(Owner);
     }
 
-    protected override void OnFirstStep()
+    // Each showing starts afresh, also of a copy the pool hands out again.
+    protected override void OnSwitchedOn()
     {
-        tTime = Owner.GetInChildren<UiText>(includeInactive: true);
+        base.OnSwitchedOn();
+        tTime ??= Owner.GetInChildren<UiText>(includeInactive: true);
+        isDie = false;
+        SetShowing(true);
         OnCounting = StartRoutine(OnCount());
     }
 
@@ -122,6 +126,6 @@ public sealed class UINoTails : ZeltUIBase<UINoTails>
         isDie = true;
         StopRoutine(OnCounting);
         if (target.Exists()) target!.state = People.eState.Die;
-        Owner.Destroy();
+        Effects.Park(Owner);
     }
 }

@@ -24,12 +24,12 @@ public abstract class ZeltUIBase<T> : Component where T : ZeltUIBase<T>
     /// <summary>The objects this screen switches off while it is shown; template data.</summary>
     protected List<SceneObject?> m_listHide { get; } = new();
 
-    /// <summary>The live screen of this type: the one found last while it lives, else the first on an active object.</summary>
+    /// <summary>The live screen of this type: the one found last while it lives (and is not parked in a pool), else the first on an active object.</summary>
     public static T? Inst
     {
         get
         {
-            if (g_Instance.Exists() && g_Instance!.Engine == GameEngine.Current) return g_Instance;
+            if (g_Instance.Exists() && g_Instance!.Engine == GameEngine.Current && !GPoolManager.IsParked(g_Instance.Owner)) return g_Instance;
             g_Instance = GameEngine.Current?.FindFirst<T>();
             return g_Instance;
         }

@@ -154,7 +154,7 @@ public sealed class MatchRuleTests
         Assert.Equal(6f, spared.notailsUI!.fTime);
         MatchHarness.SetTails(spared, 1);
         m.Host.Step();
-        Assert.False(spared.notailsUI.IsAlive);
+        Assert.False(spared.notailsUI.Owner.IsActiveInTree); // closed: back in the pool
 
         m.Advance(5.4f);
         Assert.NotEqual(People.eState.Die, doomed.state);

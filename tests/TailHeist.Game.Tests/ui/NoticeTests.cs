@@ -189,9 +189,9 @@ public sealed class NoticeTests
         play.M.Host.Step();
 
         play.M.Advance(2.95f);
-        Assert.True(notice.IsAlive);
+        Assert.True(notice.Owner.IsActiveInTree);
         play.M.Advance(0.1f);
-        Assert.False(notice.IsAlive);
+        Assert.False(notice.Owner.IsActiveInTree); // gone: back in the pool
         Assert.Null(Notice.Inst);
     }
 

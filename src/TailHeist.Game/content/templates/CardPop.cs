@@ -26,6 +26,13 @@ public sealed class CardPop : Component
         Place();
     }
 
+    // A card the pool hands out again springs up again.
+    protected override void OnSwitchedOn()
+    {
+        _age = 0f;
+        Place();
+    }
+
     protected override void OnLateFrame()
     {
         if (_age >= Seconds) return;
