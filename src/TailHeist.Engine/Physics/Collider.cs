@@ -29,6 +29,8 @@ public abstract class Collider : Component
     private static int _nextId;
     private bool _isTrigger;
     private Vector3 _center;
+    private RigidBodyShape? _spareShape;
+    private Vector3 _spareScale;
 
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
     internal PhysicsWorld? World { get; set; }
@@ -85,11 +87,29 @@ public abstract class Collider : Component
     /// <summary>The shape for an object of this world scale, or null when it would be too thin (or not finite) to simulate.</summary>
     internal RigidBodyShape? BuildShape(Vector3 scale)
     {
+        if (_spareShape != null && _spareScale == scale)
+        {
+            var kept = _spareShape;
+            _spareShape = null;
+            return kept;
+        }
+        _spareShape = null;
         var abs = Vector3.Abs(scale);
         var offset = _center * abs;
         if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y) || !float.IsFinite(offset.Z)) return null;
         if (BuildBaseShape(abs) is not { } inner) return null;
         return offset == Vector3.Zero ? inner : new TransformedShape(inner, (JVector)offset);
+    }
+
+    /// <summary>
+    /// Keeps a shape just taken out of the world for the next <see cref="BuildShape"/> at the same
+    /// scale: a collider switched off and on again and again (a part shown and hidden all through
+    /// play) then makes one shape, not one each time. A change of size throws it away.
+    /// </summary>
+    internal void KeepSpare(RigidBodyShape shape, Vector3 scale)
+    {
+        _spareShape = shape;
+        _spareScale = scale;
     }
 
     /// <summary>The shape at this scale, or null when one of its sizes fails <see cref="Fits(float)"/>.</summary>
@@ -102,6 +122,7 @@ public abstract class Collider : Component
     /// <summary>Builds the shape again after a size change.</summary>
     private protected void Refresh()
     {
+        _spareShape = null;
         if (Shape != null) World?.RebuildShape(this);
     }
 

@@ -268,6 +268,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         if (body == null || collider.Shape == null) return;
         body.Native.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(collider);
+        collider.KeepSpare(collider.Shape, collider.BuiltScale);
         collider.Shape = null;
         collider.Body = null;
         ForgetOverlaps(collider);

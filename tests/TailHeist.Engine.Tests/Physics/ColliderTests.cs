@@ -72,6 +72,34 @@ public sealed class ColliderTests : PhysicsTest
         Assert.InRange(box.Owner.Position.Y, 0.45f, 0.55f);
     }
 
+    // A collider switched off keeps its shape for when it comes back; what changed meanwhile must not be lost.
+    [Theory]
+    [InlineData("size", 1.0f)]
+    [InlineData("scale", 1.0f)]
+    [InlineData("centre", 0.0f)]
+    [InlineData("nothing", 0.5f)]
+    public void Collider_ChangedWhileSwitchedOff_ComesBackAsItIsNow(string change, float restingY)
+    {
+        Floor();
+        var box = BodyWithBox("box", new Vector3(0, 0.5f, 0), Vector3.One);
+        var collider = box.Owner.Get<BoxCollider>()!;
+        Run(0.5f);
+
+        collider.Enabled = false;
+        switch (change)
+        {
+            case "size": collider.Size = new Vector3(1, 2, 1); break;
+            case "scale": box.Owner.LocalScale = new Vector3(1, 2, 1); break;
+            case "centre": collider.Center = new Vector3(0, 0.5f, 0); break;
+        }
+        box.Owner.Position = new Vector3(0, 3, 0);
+        box.Velocity = Vector3.Zero;
+        collider.Enabled = true;
+        Run(2f);
+
+        Assert.InRange(box.Owner.Position.Y, restingY - 0.05f, restingY + 0.05f);
+    }
+
     [Fact]
     public void RigidBody_AddedAfterItsCollider_TakesTheColliderOver()
     {
