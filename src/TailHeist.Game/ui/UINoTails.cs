@@ -93,7 +93,9 @@ public sealed class UINoTails : ZeltUIBase<UINoTails>
     {
         if (showing == IsShowing) return;
         IsShowing = showing;
-        foreach (var part in Owner.Children) part.SetActive(showing);
+        // By index: a foreach over the read-only list would box its enumerator each time a rival crosses the edge.
+        var parts = Owner.Children;
+        for (var i = 0; i < parts.Count; i++) parts[i].SetActive(showing);
     }
 
     private IEnumerator OnCount()
