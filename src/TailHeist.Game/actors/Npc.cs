@@ -124,6 +124,14 @@ public sealed class Npc : People
     private Vector3 GetMovePos()
     {
         StopRoutine(moveNpc);
+        var found = ChooseMovePos();
+        moveNpc = StartRoutine(OnMove(found));
+        return vMovePos;
+    }
+
+    /// <summary>Draws the next destination; false (staying where it is) when none was found near the grid.</summary>
+    private bool ChooseMovePos()
+    {
         var random = Engine.Random;
         var position = Owner.Position;
         var d = Direction(random);
@@ -138,8 +146,7 @@ public sealed class Npc : People
         }
         vMovePos = found ? candidate : position;
         state = eState.Move;
-        moveNpc = StartRoutine(found ? OnMove() : WaitAndLookAgain());
-        return vMovePos;
+        return found;
     }
 
     private bool IsNearSurface(Vector3 candidate) =>
@@ -152,24 +159,28 @@ public sealed class Npc : People
         return d.LengthSquared() > 1e-12f ? Vector2.Normalize(d) : Vector2.UnitX;
     }
 
-    private IEnumerator OnMove()
+    // Walks leg after leg in one routine, as a rival walks all match long: a routine started for
+    // each leg would be made anew every few seconds for every rival. Only a hit starts another.
+    private IEnumerator OnMove(bool hasDestination)
     {
         var match = GameManager.Inst;
-        while (match.state != GameManager.eState.Start) yield return Wait.NextFrame;
-        agent?.SetDestination(vMovePos);
-        yield return Wait.NextFrame;
-        while (agent != null && agent.RemainingDistance > ArriveDistance)
+        while (true)
         {
-            m_ani?.SetFloat(ActorAnimation.Speed, agent.Speed > 0 ? agent.Velocity.Length() / agent.Speed : 0f);
+            while (!hasDestination)
+            {
+                yield return Wait.ForSeconds(RetrySeconds);
+                hasDestination = ChooseMovePos();
+            }
+            while (match.state != GameManager.eState.Start) yield return Wait.NextFrame;
+            agent?.SetDestination(vMovePos);
             yield return Wait.NextFrame;
+            while (agent != null && agent.RemainingDistance > ArriveDistance)
+            {
+                m_ani?.SetFloat(ActorAnimation.Speed, agent.Speed > 0 ? agent.Velocity.Length() / agent.Speed : 0f);
+                yield return Wait.NextFrame;
+            }
+            hasDestination = ChooseMovePos();
         }
-        GetMovePos();
-    }
-
-    private IEnumerator WaitAndLookAgain()
-    {
-        yield return Wait.ForSeconds(RetrySeconds);
-        GetMovePos();
     }
 
     private IEnumerator OnAddForce(Vector3 force)
