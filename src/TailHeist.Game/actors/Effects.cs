@@ -35,10 +35,10 @@ internal static class Effects
     public static void Stock(int actors)
     {
         var pools = GPoolManager.Inst;
+        FxEmoji.Stock(actors);
+        // Twice: a second hit may come while the stars of the first still turn.
         pools.Stock(People.StunnedPath, 2 * actors);
         pools.Stock(Shield.TemplatePath, actors);
-        pools.Stock(FxEmoji.HitPath, actors);
-        pools.Stock(FxEmoji.StealPath, actors);
         pools.Stock(Crown.TemplatePath, 1);
         pools.Stock(MatchFeedback.StealFxPath, BurstsAtOnce);
         pools.Stock(MatchFeedback.HitFxPath, BurstsAtOnce);

@@ -16,11 +16,21 @@ public sealed class FxEmoji : Component, IParticlesStoppedHandler
     public List<SceneObject> Emoji { get; } = new();
 
     // The paths of the two kinds, written out once: emoji pop up on every hit and steal.
-    internal static readonly string HitPath = PathOf(Hit);
-    internal static readonly string StealPath = PathOf(Steal);
+    private static readonly string HitPath = PathOf(Hit);
+    private static readonly string StealPath = PathOf(Steal);
 
     public static FxEmoji OnCreate(string stType, SceneObject parent) =>
         Props.Create<FxEmoji>(stType == Hit ? HitPath : stType == Steal ? StealPath : PathOf(stType), parent);
+
+    /// <summary>
+    /// Fills the pool, while a level is built, with an emoji of each kind for each of <paramref name="actors"/>
+    /// actors: an actor shows one at a time, so play then makes none.
+    /// </summary>
+    internal static void Stock(int actors)
+    {
+        GPoolManager.Inst.Stock(HitPath, actors);
+        GPoolManager.Inst.Stock(StealPath, actors);
+    }
 
     private static string PathOf(string stType) => string.Format(System.Globalization.CultureInfo.InvariantCulture, TemplateFormat, stType);
 
