@@ -3,6 +3,7 @@ using TailHeist.Bench;
 // Runs the named benchmark, or all of them, and prints each figure as "name: value unit".
 IBenchmark[] benchmarks =
 [
+    new AllocationBenchmark(),
     new EngineLoopBenchmark(),
     new MotionBenchmark(),
     new PhysicsBenchmark(),
