@@ -39,10 +39,11 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
 
     // Each reading of the clock (up to an hour's) is written once for the whole run of the game, the
     // first time some level's clock shows it: a second's text is made once, not every frame, and not
-    // again for every level. Engines on other threads may write the same text into a slot at once;
-    // either is as good as the other.
+    // again for every level. The store grows to the longest time shown, not to the hour at once: it
+    // is made in the first frame of play. Engines on other threads may write the same text into a
+    // slot, or grow the store, at once; either is as good as the other.
     private const int CachedSeconds = 3600;
-    private static readonly string?[] ClockTexts = new string?[CachedSeconds + 1];
+    private static string?[] ClockTexts = [];
 
     /// <summary>Game seconds the clock has run.</summary>
     public float Elapsed => Timer;
@@ -59,7 +60,17 @@ public sealed class HudLevel : ZeltUIBase<HudLevel>
         if (txtLvNext != null) txtLvNext.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
-    private static string ClockText(int left) => (uint)left <= CachedSeconds ? ClockTexts[left] ??= Reading(left) : Clock(left);
+    private static string ClockText(int left)
+    {
+        if ((uint)left > CachedSeconds) return Clock(left);
+        var texts = ClockTexts;
+        if (left >= texts.Length)
+        {
+            Array.Resize(ref texts, Math.Min(CachedSeconds + 1, Math.Max(left + 1, 2 * texts.Length)));
+            ClockTexts = texts;
+        }
+        return texts[left] ??= Reading(left);
+    }
 
     // Within the hour, minutes and seconds are two digits each, as ClockFormat writes them; written
     // this way the reading costs only its text, where the format call also boxes both numbers.
