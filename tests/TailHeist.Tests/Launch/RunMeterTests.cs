@@ -6,6 +6,8 @@ namespace TailHeist.Tests.Launch;
 /// <summary>The run figures of the autoplay report, measured the same way headless and in the window.</summary>
 public sealed class RunMeterTests
 {
+    private const long KernelCountSlack = 8L * 1024 * 1024;
+
     private sealed class AllocatesEachFrame : Component
     {
         public const int Bytes = 64 * 1024;
@@ -38,7 +40,9 @@ public sealed class RunMeterTests
         Assert.Equal(run.GameSeconds / run.WallSeconds, run.GameSecondsPerWallSecond, 6);
         // Allocations are counted for the whole process, so other work can only add to them.
         Assert.True(run.BytesPerFrame >= AllocatesEachFrame.Bytes, $"{run.BytesPerFrame} bytes a frame");
-        Assert.True(run.PeakWorkingSetBytes >= memoryDuringTheRun, $"peak {run.PeakWorkingSetBytes}, during the run {memoryDuringTheRun}");
+        // The kernel keeps a thread's resident-page count in batches, so two readings of the same
+        // moment can differ by a few megabytes; the peak must not fall short by more than that.
+        Assert.True(run.PeakWorkingSetBytes >= memoryDuringTheRun - KernelCountSlack, $"peak {run.PeakWorkingSetBytes}, during the run {memoryDuringTheRun}");
     }
 
     [Fact]
@@ -48,6 +52,6 @@ public sealed class RunMeterTests
         var run = RunStats.NothingRan();
 
         Assert.Equal((0L, 0.0, 0.0, 0.0), (run.Frames, run.GameSeconds, run.BytesPerFrame, run.GameSecondsPerWallSecond));
-        Assert.True(run.PeakWorkingSetBytes >= memory);
+        Assert.True(run.PeakWorkingSetBytes >= memory - KernelCountSlack);
     }
 }
