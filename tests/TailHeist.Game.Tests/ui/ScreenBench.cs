@@ -1,3 +1,4 @@
+using System.Numerics;
 using TailHeist.Engine;
 using TailHeist.Game.DevTools;
 using TailHeist.Game.Tests.Match;
@@ -51,7 +52,12 @@ public sealed class ScreenBench : IDisposable
             case "start count":
                 return Engine.Templates.Instantiate(UIStartCount.TemplatePath, popup)!;
             case "warning":
-                return UINoTails.OnCreate(Match.Rivals[0]).Owner;
+                // The warning stays up only while its rival has no tail, and comes up as the rival loses its
+                // last; it shows only while the rival is in view, here beside the player.
+                MatchHarness.Park(Match.Rivals[0], Match.Player.Owner.Position + new Vector3(-3f, 0f, 1.5f));
+                MatchHarness.SetTails(Match.Rivals[0], 0);
+                Match.Host.Step();
+                return Engine.FindFirst<UINoTails>()!.Owner;
             case "clear":
                 var clear = UILevelClear.OnCreate();
                 clear.Show(MatchScreensScene.SampleClear);

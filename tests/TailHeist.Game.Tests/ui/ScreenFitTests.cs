@@ -34,6 +34,7 @@ public sealed class ScreenFitTests : IDisposable
         var problems = new List<string>();
 
         _bench.SetWindow(1280, 720, 1f);
+        Assert.True(Drawn(root).Any(), $"{name} draws nothing to check");
         var designed = Overlaps(root);
         foreach (var scale in Scales)
         foreach (var (width, height) in Windows)
