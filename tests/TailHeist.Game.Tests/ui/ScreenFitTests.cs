@@ -1,8 +1,4 @@
-using System.Numerics;
 using TailHeist.Engine;
-using TailHeist.Game.Content;
-using TailHeist.Game.DevTools;
-using TailHeist.Game.Tests.Match;
 
 namespace TailHeist.Game.Tests.UI;
 
@@ -24,39 +20,26 @@ public sealed class ScreenFitTests : IDisposable
         (1920, 1080), (2560, 1080), (720, 1280),
     ];
 
-    private readonly MatchHarness _m = new(savedLevel: 2);
+    private readonly ScreenBench _bench = new();
 
-    public ScreenFitTests()
-    {
-        _m.StartMatch();
-        // The rivals stay where they are, so nothing the match does brings up a screen of its own.
-        foreach (var rival in _m.Rivals) MatchHarness.Park(rival, rival.Owner.Position);
-        MatchHarness.Park(_m.Player, _m.Player.Owner.Position);
-    }
+    public void Dispose() => _bench.Dispose();
 
-    public void Dispose() => _m.Dispose();
-
-    private GameEngine Engine => _m.Engine;
-
-    public static TheoryData<string> ScreenNames => new()
-    {
-        "level HUD", "countdown", "start count", "warning", "notice steal", "notice lose", "notice tailbox", "guide 1", "guide 2", "guide 3",
-        "clear", "fail", "sponsor card", "records", "pause menu", "settings 0", "settings 1", "settings 2", "title", "title with its notice",
-    };
+    public static TheoryData<string> ScreenNames => new(ScreenBench.Names);
 
     [Theory]
     [MemberData(nameof(ScreenNames))]
     public void TheScreen_FitsTheWindow_AtEveryInterfaceScaleAndWindowShape(string name)
     {
-        var root = Open(name);
+        var root = _bench.Open(name);
         var problems = new List<string>();
 
-        SetWindow(1280, 720, 1f);
+        _bench.SetWindow(1280, 720, 1f);
+        Assert.True(Drawn(root).Any(), $"{name} draws nothing to check");
         var designed = Overlaps(root);
         foreach (var scale in Scales)
         foreach (var (width, height) in Windows)
         {
-            SetWindow(width, height, scale);
+            _bench.SetWindow(width, height, scale);
             var at = $"{width}×{height} at {scale:0.##}";
             foreach (var (part, box) in Drawn(root))
                 if (box.X < -0.5f || box.Y < -0.5f || box.Right > width + 0.5f || box.Bottom > height + 0.5f)
@@ -69,71 +52,6 @@ public sealed class ScreenFitTests : IDisposable
         Assert.True(problems.Count == 0, $"{name}:\n" + string.Join("\n", problems.Take(40)));
     }
 
-    /// <summary>Opens the screen as the game does, and answers its root.</summary>
-    private SceneObject Open(string name)
-    {
-        var popup = UiManager.Inst.tmPopup!;
-        switch (name)
-        {
-            case "level HUD":
-                return HudLevel.Inst!.Owner;
-            case "countdown":
-                // The player's own countdown stays up only while the player has no tail.
-                MatchHarness.SetTails(_m.Player, 0);
-                _m.Host.Step();
-                return HudCountDown.Inst!.Owner;
-            case "start count":
-                return Engine.Templates.Instantiate(UIStartCount.TemplatePath, popup)!;
-            case "warning":
-                return UINoTails.OnCreate(_m.Rivals[0]).Owner;
-            case "clear":
-                var clear = UILevelClear.OnCreate();
-                clear.Show(MatchScreensScene.SampleClear);
-                return clear.Owner;
-            case "fail":
-                return UILevelFail.OnCreate()!.Owner;
-            case "sponsor card":
-                var video = Engine.RequireSystem<RewardedVideoClient>();
-                RewardAdsManager.Inst.Enabled = true;
-                video.VideoSeconds = 1e6f;
-                _m.RunUntil(video.IsReady, RewardedVideoClient.DefaultLoadSeconds + 1f, "the video to load");
-                video.Show(RewardedVideoClient.DefaultPlacement);
-                return video.Card!.Owner;
-            case "records":
-                return UIRecords.OnCreate().Owner;
-            case "pause menu":
-                Engine.Time.Paused = true;
-                _m.Host.Step();
-                return Engine.FindObject(PauseMenu.ObjectName)!;
-            case "title":
-                Engine.FindFirst<TitleScreen>()!.Show();
-                return Engine.FindFirst<TitleScreen>()!.Owner;
-            case "title with its notice":
-                var title = Engine.FindFirst<TitleScreen>()!;
-                title.Show();
-                title.ShowNotice("The last run stopped on an error.", "Its report is in /home/a-rather-long-user-name/.local/share/TailHeist/crash-2031-05-06_12-00-00.log");
-                return title.Owner;
-        }
-        if (name.StartsWith("settings ", StringComparison.Ordinal))
-        {
-            var settings = SettingsScreen.Open();
-            settings.ShowPage(int.Parse(name["settings ".Length..], System.Globalization.CultureInfo.InvariantCulture));
-            return settings.Owner;
-        }
-        if (name.StartsWith("notice ", StringComparison.Ordinal)) return Notice.OnCreate(name["notice ".Length..]).Owner;
-        if (name.StartsWith("guide ", StringComparison.Ordinal))
-            return Screens.Create<Guide>(Guide.PathOf(int.Parse(name["guide ".Length..], System.Globalization.CultureInfo.InvariantCulture)), popup).Owner;
-        throw new ArgumentException($"no screen called {name}", nameof(name));
-    }
-
-    // A frame lays the stacks out and lets what follows the window (the warning over its rival) move.
-    private void SetWindow(int width, int height, float scale)
-    {
-        Engine.Screen.Set(width, height);
-        UiSystem.Of(Engine).InterfaceScale = scale;
-        _m.Host.Step();
-    }
-
     /// <summary>Every widget that draws something, with where it lies on the screen.</summary>
     private static IEnumerable<(string Part, PixelRect Box)> Drawn(SceneObject root)
     {
@@ -144,7 +62,7 @@ public sealed class ScreenFitTests : IDisposable
             if (!rect.Owner.IsActiveInTree) continue;
             var text = rect.Owner.Get<UiText>();
             var draws = rect.Owner.Get<UiImage>() is { IsActiveAndEnabled: true } || text is { IsActiveAndEnabled: true, Text.Length: > 0 };
-            if (draws) yield return (PathOf(rect.Owner, root), rect.ScreenRect);
+            if (draws) yield return (ScreenBench.PathOf(rect.Owner, root), rect.ScreenRect);
         }
     }
 
@@ -172,7 +90,7 @@ public sealed class ScreenFitTests : IDisposable
             var (a, boxA) = parts[i];
             var (b, boxB) = parts[j];
             if (a.IsDescendantOf(b) || b.IsDescendantOf(a) || !Overlap(boxA, boxB)) continue;
-            pairs.Add($"{PathOf(a, root)} and {PathOf(b, root)}");
+            pairs.Add($"{ScreenBench.PathOf(a, root)} and {ScreenBench.PathOf(b, root)}");
         }
         return pairs;
     }
@@ -180,12 +98,4 @@ public sealed class ScreenFitTests : IDisposable
     // A hair of touching, where two parts meet edge to edge, is no overlap.
     private static bool Overlap(PixelRect a, PixelRect b) =>
         a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f;
-
-    private static string PathOf(SceneObject part, SceneObject root)
-    {
-        var names = new List<string>();
-        for (var o = part; o != null && o != root; o = o.Parent) names.Add(o.Name);
-        names.Reverse();
-        return names.Count == 0 ? root.Name : string.Join("/", names);
-    }
 }

@@ -50,7 +50,7 @@ public static class LoadingScene
         tagline.Color = Looks.Ink;
 
         var bar = TailBar(root);
-        var status = UiBuilder.Text(root, "txtLoading", new Vector2(0.5f), new Vector2(0, -128), new Vector2(600, 44), Loading.LoadingText, 30f);
+        var status = UiBuilder.Text(root, "txtLoading", new Vector2(0.5f), new Vector2(0, -134), new Vector2(600, 56), Loading.LoadingText, 30f);
         status.Color = Looks.Ink;
 
         var controller = new SceneObject("Loading");

@@ -41,7 +41,7 @@ public static class GuideTemplates
     public static void Register(GameEngine engine)
     {
         Register(engine, 1, "Run and steal",
-            new Lesson(ControlsPicture, keys => $"Drag the mouse, or use {SteeringKeys.Named(keys)}, the arrows or a gamepad stick to run."),
+            new Lesson(ControlsPicture, keys => $"Drag the mouse, or use {SteeringKeys.Named(keys)}, the arrows or a stick to run."),
             new Lesson(HintPictures.Steal, "Run into a rival's tail from behind to steal it and all the tails after it."));
         Register(engine, 2, "Guard your tails",
             new Lesson(GuardPicture, "Rivals steal too! Keep their noses away from your tails."),

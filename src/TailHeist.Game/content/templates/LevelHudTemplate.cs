@@ -49,12 +49,13 @@ public static class LevelHudTemplate
         return root;
     }
 
-    // A level number in a disc with a white rim; the number is on the disc's child "Text".
+    // A level number in a disc with a white rim; the number is on the disc's child "Text", in a size
+    // whose three digits (a player hundreds of levels in) stay inside the rim.
     private static void Disc(SceneObject mark, string name, Vector2 anchor, Rgba fill, Rgba ink)
     {
         var disc = UiBuilder.Image(mark, name, anchor, Vector2.Zero, new Vector2(60), fill, UiShape.Circle);
         UiBuilder.Image(disc.Owner, "Rim", new Vector2(0.5f), Vector2.Zero, new Vector2(60), Rgba.White, UiShape.Ring).Thickness = 0.08f;
-        var number = UiBuilder.Text(disc.Owner, "Text", new Vector2(0.5f), new Vector2(0, 1), new Vector2(60), "", 30f, ink);
+        var number = UiBuilder.Text(disc.Owner, "Text", new Vector2(0.5f), new Vector2(0, 1), new Vector2(60), "", 26f, ink);
         number.Bold = true;
     }
 }

@@ -24,6 +24,7 @@ public static class RecordTemplates
     private const float PanelWidth = 1160f;
     private const float PanelHeight = 660f;
     private const float ColumnWidth = 520f;
+    private const float TotalsLabelShare = 0.38f;
 
     public static void Register(GameEngine engine) => engine.Templates.Register(UIRecords.TemplatePath, BuildRecords);
 
@@ -83,16 +84,18 @@ public static class RecordTemplates
         title.OutlineColor = Ink;
 
         // From the top: the title, two columns of figures, the week of daily arenas, the button.
+        // The labels take no more than the longest of them needs: the fastest clear's note names its arena.
         var mine = Column(panel.Owner, UIRecords.TotalsName, -PanelWidth / 4 + 10, "Your best", 4f);
-        FigureRow(mine, UIRecords.ClearedRow, "Levels cleared", ColumnWidth, 48, 30, 0.5f);
-        FigureRow(mine, UIRecords.BestLevelRow, "Best level", ColumnWidth, 48, 30, 0.5f);
-        FigureRow(mine, UIRecords.StealsRow, "Total steals", ColumnWidth, 48, 30, 0.5f);
-        FigureRow(mine, UIRecords.ChainRow, "Longest chain", ColumnWidth, 48, 30, 0.5f);
-        FigureRow(mine, UIRecords.FastestRow, "Fastest clear", ColumnWidth, 48, 30, 0.5f);
+        FigureRow(mine, UIRecords.ClearedRow, "Levels cleared", ColumnWidth, 48, 30, TotalsLabelShare);
+        FigureRow(mine, UIRecords.BestLevelRow, "Best level", ColumnWidth, 48, 30, TotalsLabelShare);
+        FigureRow(mine, UIRecords.StealsRow, "Total steals", ColumnWidth, 48, 30, TotalsLabelShare);
+        FigureRow(mine, UIRecords.ChainRow, "Longest chain", ColumnWidth, 48, 30, TotalsLabelShare);
+        FigureRow(mine, UIRecords.FastestRow, "Fastest clear", ColumnWidth, 48, 30, TotalsLabelShare);
 
-        var arenas = Column(panel.Owner, UIRecords.ArenasName, PanelWidth / 4 - 10, "Fastest clear of each arena", 2f);
+        // Rows as tall as their bold figures, which are a tenth larger than the labels.
+        var arenas = Column(panel.Owner, UIRecords.ArenasName, PanelWidth / 4 - 10, "Fastest clear of each arena", 1f);
         for (var n = 1; n <= GameContent.LevelCount; n++)
-            FigureRow(arenas, UIRecords.ArenaRow(n), "", ColumnWidth, 26, 24, 0.62f);
+            FigureRow(arenas, UIRecords.ArenaRow(n), "", ColumnWidth, 27, 24, 0.62f);
 
         var daily = UiBuilder.Text(panel.Owner, UIRecords.DailyTitleName, new Vector2(0.5f, 0f), new Vector2(0, 192), new Vector2(PanelWidth - 80, 34), "Daily arena", 26f, Teal);
         daily.Bold = true;

@@ -9,6 +9,9 @@ public sealed partial class SettingsScreen
     private static readonly (string Label, KeyAction Action)[] Actions =
         [("Up", KeyAction.Up), ("Down", KeyAction.Down), ("Left", KeyAction.Left), ("Right", KeyAction.Right), ("Pause", KeyAction.Pause)];
 
+    // Wide enough for the longest key name with " or Escape" after it, on the pause key.
+    private const float KeyButtonWidth = 300f;
+
     private readonly Dictionary<KeyAction, UiButton> _keyButtons = new();
     private UiButton? _resetKeys;
     private KeyAction? _awaiting;
@@ -26,7 +29,7 @@ public sealed partial class SettingsScreen
         foreach (var (label, action) in Actions)
         {
             var controls = SettingsWidgets.Row(page, $"Key for {label}", action == KeyAction.Pause ? "Pause" : $"Steer {label.ToLowerInvariant()}");
-            _keyButtons[action] = SettingsWidgets.Button(controls, $"Keys: {label}", "", 220f, SettingsWidgets.Plain, () => AwaitKeyFor(action));
+            _keyButtons[action] = SettingsWidgets.Button(controls, $"Keys: {label}", "", KeyButtonWidth, SettingsWidgets.Plain, () => AwaitKeyFor(action));
         }
         _refresh.Add(ShowKeys);
         return page;

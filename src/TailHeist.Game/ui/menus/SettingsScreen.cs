@@ -16,6 +16,7 @@ public sealed partial class SettingsScreen : Component
     public const int SortOrder = 11_000;
 
     private const float PageSpacing = 6f;
+    private const float FooterHeight = 50f;
 
     private static readonly Rgba Dim = new(0.05f, 0.07f, 0.12f, 0.65f);
     private static readonly string[] PageNames = ["Sound & feel", "Display", "Keys"];
@@ -104,8 +105,9 @@ public sealed partial class SettingsScreen : Component
         _pages.Add(DisplayPage(PageStack(column.Owner, PageNames[1])));
         _pages.Add(KeysPage(PageStack(column.Owner, PageNames[2])));
 
-        var footer = UiBuilder.Rect(column.Owner, "Footer", new Vector2(0.5f), Vector2.Zero, new Vector2(SettingsWidgets.RowWidth, 44f));
-        _status = UiBuilder.Text(footer.Owner, "Status", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(SettingsWidgets.RowWidth - 330f, 44f), "", 22f, SettingsWidgets.Quiet);
+        // Tall enough for the status line's longest prompts, which take two lines.
+        var footer = UiBuilder.Rect(column.Owner, "Footer", new Vector2(0.5f), Vector2.Zero, new Vector2(SettingsWidgets.RowWidth, FooterHeight));
+        _status = UiBuilder.Text(footer.Owner, "Status", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(SettingsWidgets.RowWidth - 330f, FooterHeight), "", 22f, SettingsWidgets.Quiet);
         _status.Align = TextAlign.Left;
         _status.Wrap = true;
         var buttons = UiBuilder.Stack(footer.Owner, "Buttons", new Vector2(1f, 0.5f), Vector2.Zero, 44f, StackDirection.Horizontal, SettingsWidgets.Gap);
