@@ -103,6 +103,20 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
+    /// The library combines two bodies' friction and bounce (the larger of each) when their contact
+    /// begins, and a contact already made keeps what it had: the body's contacts take its new values here.
+    /// </summary>
+    public void RefreshContactSurfaces()
+    {
+        foreach (var contact in Native.Contacts)
+        {
+            ref var data = ref contact.Handle.Data;
+            data.Friction = MathF.Max(contact.Body1.Friction, contact.Body2.Friction);
+            data.Restitution = MathF.Max(contact.Body1.Restitution, contact.Body2.Restitution);
+        }
+    }
+
+    /// <summary>
     /// Wakes the body for the next step. The library decides at the end of a step that a body which has
     /// rested for its sleep time goes to sleep at the start of the next one, and a wake request made in
     /// between does not undo that: the body would fall asleep holding whatever velocity it was just

@@ -229,7 +229,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
                 $"{collider.GetType().Name} on '{owner.Name}' has no RigidBody on its own object, so it is a fixed collider that does not move with '{above.Owner.Name}''s body; put colliders on the body's object.");
         var own = new PhysicsBody(this, owner, null, collider);
         own.ApplyMotionType();
-        own.Native.Friction = 0.2f;
+        own.Native.Friction = collider.SurfaceFriction;
         Track(own);
         Attach(collider, own, shape);
     }

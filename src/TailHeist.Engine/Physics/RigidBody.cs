@@ -75,7 +75,10 @@ public sealed class RigidBody : Component
         set { RequireRange(value, 0, float.MaxValue, nameof(AngularDamping)); _angularDamping = value; Apply(); }
     }
 
-    /// <summary>Friction of this body; two touching bodies use the larger of their values.</summary>
+    /// <summary>
+    /// Friction of this body; two touching bodies use the larger of their values (a fixed collider's
+    /// is its <see cref="Collider.SurfaceFriction"/>).
+    /// </summary>
     public float Friction
     {
         get => _friction;
@@ -206,6 +209,7 @@ public sealed class RigidBody : Component
         native.Restitution = _bounciness;
         native.EnableCcd = _continuousCollision;
         native.AllowedMotion = _keepUpright ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
+        body.RefreshContactSurfaces();
         body.Wake();
     }
 
