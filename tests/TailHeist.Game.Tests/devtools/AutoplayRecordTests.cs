@@ -20,7 +20,7 @@ public sealed class AutoplayRecordTests
     {
         // Level 1 as the program plays it, on a seed where the player and the rivals both steal and
         // boxes drop and break.
-        using var host = new HeadlessHost(new EngineOptions { Seed = 3, RethrowFailures = true, PrepareScenesInline = true, Headless = true });
+        using var host = new HeadlessHost(new EngineOptions { Seed = 2, RethrowFailures = true, PrepareScenesInline = true, Headless = true });
         var engine = host.Engine;
         GameBoot.Configure(engine, ShippedContent.Content);
         engine.Scenes.LoadNow(GameScenes.StartScene);

@@ -165,7 +165,7 @@ public sealed class AutoplayRunTests : IDisposable
     public void TheWrittenReport_CountsTheVideoWatchedOnEveryThirdFail_AndNoneWhenEveryShowFails()
     {
         // This seed loses three of its first twenty levels; the third fail's video ends before the twentieth level does.
-        string[] run = ["--levels", "20", "--seed", "2"];
+        string[] run = ["--levels", "20", "--seed", "80"];
         var shown = StartInAnotherProcess("ads", run);
         var refused = StartInAnotherProcess("ads-fail", [.. run, "--ads", "fail"]);
         var (watched, failed) = (Finish(shown), Finish(refused));
