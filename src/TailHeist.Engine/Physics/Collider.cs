@@ -26,11 +26,15 @@ public abstract class Collider : Component
     /// </summary>
     public const float MinimumExtent = 1e-4f;
 
+    /// <summary>The friction of a fixed collider unless it is given another.</summary>
+    public const float DefaultSurfaceFriction = 0.2f;
+
     private static int _nextId;
     private bool _isTrigger;
     private Vector3 _center;
     private RigidBodyShape? _spareShape;
     private Vector3 _spareScale;
+    private float _surfaceFriction = DefaultSurfaceFriction;
 
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
     internal PhysicsWorld? World { get; set; }
@@ -50,6 +54,27 @@ public abstract class Collider : Component
             if (_isTrigger == value) return;
             _isTrigger = value;
             World?.OnTriggerSwitched(this);
+        }
+    }
+
+    /// <summary>
+    /// Friction of this collider when it is fixed (or a character mover's). A body touching it slides
+    /// by the larger of this and its own <see cref="RigidBody.Friction"/>, so 0 lets each body slide by
+    /// its own alone. A collider of a rigid body has the body's friction instead.
+    /// </summary>
+    public float SurfaceFriction
+    {
+        get => _surfaceFriction;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0)
+                throw new ArgumentException($"{GetType().Name} on '{Owner.Name}': surface friction must be finite and not negative, got {value}.");
+            _surfaceFriction = value;
+            if (Body is { Component: null } own)
+            {
+                own.Native.Friction = value;
+                own.RefreshContactSurfaces();
+            }
         }
     }
 

@@ -12,6 +12,10 @@ internal sealed class PhysicsBody
 {
     private readonly PhysicsWorld _world;
     private readonly Collider? _ownCollider;
+    private readonly float _sleepSeconds;
+    private readonly float _restSpeedSquared;
+    private readonly float _restSpinSquared;
+    private float _restSeconds;
 
     public PhysicsBody(PhysicsWorld world, SceneObject owner, RigidBody? component, Collider? ownCollider)
     {
@@ -27,6 +31,10 @@ internal sealed class PhysicsBody
         SyncedPosition = owner.Position;
         SyncedRotation = RotationOf(owner);
         Native.BeginCollide += OnBeginCollide;
+        _sleepSeconds = (float)Native.DeactivationTime.TotalSeconds;
+        var (spin, speed) = Native.DeactivationThreshold;
+        _restSpinSquared = spin * spin;
+        _restSpeedSquared = speed * speed;
     }
 
     public SceneObject Owner { get; }
@@ -82,7 +90,7 @@ internal sealed class PhysicsBody
         SyncedPosition = Owner.Position;
         SyncedRotation = RotationOf(Owner);
         RefreshMass();
-        if (motion != MotionType.Static) Native.SetActivationState(true);
+        if (motion != MotionType.Static) Wake();
     }
 
     public void RefreshMass()
@@ -90,8 +98,47 @@ internal sealed class PhysicsBody
         if (Component != null && Native.MotionType == MotionType.Dynamic)
         {
             Native.SetMassInertia(Component.Mass);
-            Native.SetActivationState(true);
+            Wake();
         }
+    }
+
+    /// <summary>
+    /// The library combines two bodies' friction and bounce (the larger of each) when their contact
+    /// begins, and a contact already made keeps what it had: the body's contacts take its new values here.
+    /// </summary>
+    public void RefreshContactSurfaces()
+    {
+        foreach (var contact in Native.Contacts)
+        {
+            ref var data = ref contact.Handle.Data;
+            data.Friction = MathF.Max(contact.Body1.Friction, contact.Body2.Friction);
+            data.Restitution = MathF.Max(contact.Body1.Restitution, contact.Body2.Restitution);
+        }
+    }
+
+    /// <summary>
+    /// Wakes the body for the next step. The library decides at the end of a step that a body which has
+    /// rested for its sleep time goes to sleep at the start of the next one, and a wake request made in
+    /// between does not undo that: the body would fall asleep holding whatever velocity it was just
+    /// given. So when this body may be that close to sleep, the world holds all sleep back for the
+    /// coming step.
+    /// </summary>
+    public void Wake()
+    {
+        if (Native.IsActive && _restSeconds >= _sleepSeconds - GameClock.PhysicsStepSeconds) _world.HoldSleepForNextStep();
+        _restSeconds = 0;
+        Native.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Counts the time the body has rested as the library counts it toward sleep, after each step. A
+    /// sleeping body keeps its count, so one woken by a contact counts as close to sleep.
+    /// </summary>
+    public void CountRest(float seconds)
+    {
+        if (!Native.IsActive) return;
+        var resting = Native.Velocity.LengthSquared() <= _restSpeedSquared && Native.AngularVelocity.LengthSquared() <= _restSpinSquared;
+        _restSeconds = resting ? _restSeconds + seconds : 0;
     }
 
     private void OnBeginCollide(Arbiter arbiter) => _world.QueueCollision(this, arbiter);

@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
                         native.Orientation = rotation;
                         body.SyncedPosition = position;
                         body.SyncedRotation = rotation;
-                        native.SetActivationState(true);
+                        body.Wake();
                     }
                     break;
                 default:
@@ -54,13 +54,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void PushPlacements()
+    private void PushPlacements(float seconds)
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
             var native = body.Native;
             if (native.MotionType != MotionType.Dynamic || !native.IsActive) continue;
+            body.CountRest(seconds);
             var owner = body.Owner;
             owner.Position = native.Position;
             owner.Rotation = native.Orientation;

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter;
     private int _layersVersion;
+    private bool _sleepHeld;
     private bool _disposed;
 
     public PhysicsWorld(LayerMatrix? layers = null)
@@ -89,13 +90,21 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             Native.DynamicTree.Filter = _treeFilter;
         }
         PullPlacements(seconds);
+        Native.AllowDeactivation = !_sleepHeld;
+        _sleepHeld = false;
         var started = Stopwatch.GetTimestamp();
         Native.Step(seconds, MultiThreaded);
         LibraryStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        PushPlacements();
+        PushPlacements(seconds);
         FinishTriggerStep();
         DeliverMessages();
     }
+
+    /// <summary>
+    /// Lets no body fall asleep in the coming step, so that a body woken just as the library had
+    /// decided to put it to sleep moves as it was told (see <see cref="PhysicsBody.Wake"/>).
+    /// </summary>
+    internal void HoldSleepForNextStep() => _sleepHeld = true;
 
     /// <summary>
     /// Brings every body to its object's current placement and refreshes the world's query structure,
@@ -127,7 +136,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             throw new InvalidOperationException($"'{owner.Name}' has a CharacterMover and a RigidBody; a mover is a body of its own, so give the object one or the other.");
         var body = new PhysicsBody(this, owner, component, null);
         component.Body = body;
-        component.ApplyTo(body.Native, GameClock.PhysicsStepSeconds);
+        component.ApplyTo(body, GameClock.PhysicsStepSeconds);
         body.ApplyMotionType();
         Track(body);
 
@@ -192,7 +201,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         body.Colliders.Remove(collider);
         Attach(collider, body, shape);
         body.RefreshMass();
-        body.Native.SetActivationState(true);
+        body.Wake();
     }
 
     // Puts the collider in the world at its object's scale, or holds it out while that scale leaves it too thin.
@@ -220,7 +229,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
                 $"{collider.GetType().Name} on '{owner.Name}' has no RigidBody on its own object, so it is a fixed collider that does not move with '{above.Owner.Name}''s body; put colliders on the body's object.");
         var own = new PhysicsBody(this, owner, null, collider);
         own.ApplyMotionType();
-        own.Native.Friction = 0.2f;
+        own.Native.Friction = collider.SurfaceFriction;
         Track(own);
         Attach(collider, own, shape);
     }
@@ -230,7 +239,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         ForgetOverlaps(collider);
         if (collider.Body is not { } body) return;
         body.Native.ClearContactCache();
-        if (body.Native.MotionType != MotionType.Static) body.Native.SetActivationState(true);
+        if (body.Native.MotionType != MotionType.Static) body.Wake();
     }
 
     // The collider is linked before its shape joins, so the world's pair filter already knows whose shape it is.

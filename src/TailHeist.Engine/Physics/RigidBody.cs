@@ -75,7 +75,10 @@ public sealed class RigidBody : Component
         set { RequireRange(value, 0, float.MaxValue, nameof(AngularDamping)); _angularDamping = value; Apply(); }
     }
 
-    /// <summary>Friction of this body; two touching bodies use the larger of their values.</summary>
+    /// <summary>
+    /// Friction of this body; two touching bodies use the larger of their values (a fixed collider's
+    /// is its <see cref="Collider.SurfaceFriction"/>).
+    /// </summary>
     public float Friction
     {
         get => _friction;
@@ -114,7 +117,7 @@ public sealed class RigidBody : Component
             {
                 if (_isKinematic) return;
                 n.Velocity = value;
-                n.SetActivationState(true);
+                Body!.Wake();
             }
             else
             {
@@ -132,14 +135,14 @@ public sealed class RigidBody : Component
             RequireFinite(value, nameof(AngularVelocity));
             if (Native is not { } n || _isKinematic) return;
             n.AngularVelocity = value;
-            n.SetActivationState(true);
+            Body!.Wake();
         }
     }
 
     /// <summary>True while the simulation has put the body to sleep.</summary>
     public bool IsSleeping => Native is { } n && !n.IsActive;
 
-    public void WakeUp() => Native?.SetActivationState(true);
+    public void WakeUp() => Body?.Wake();
 
     /// <summary>An instant push: the velocity changes by impulse ÷ mass.</summary>
     public void AddImpulse(Vector3 impulse)
@@ -154,7 +157,7 @@ public sealed class RigidBody : Component
         RequireFinite(change, "velocity change");
         if (Native is not { } n || _isKinematic) return;
         n.Velocity += (JVector)change;
-        n.SetActivationState(true);
+        Body!.Wake();
     }
 
     /// <summary>
@@ -196,21 +199,23 @@ public sealed class RigidBody : Component
         World?.RemoveBody(this);
     }
 
-    /// <summary>Writes every setting to the native body (which must exist) for a step of <paramref name="stepSeconds"/>.</summary>
-    internal void ApplyTo(Jitter2.Dynamics.RigidBody native, float stepSeconds)
+    /// <summary>Writes every setting to the native body for a step of <paramref name="stepSeconds"/>.</summary>
+    internal void ApplyTo(PhysicsBody body, float stepSeconds)
     {
+        var native = body.Native;
         native.AffectedByGravity = _useGravity;
         native.Damping = (Math.Clamp(_linearDamping * stepSeconds, 0f, 1f), Math.Clamp(_angularDamping * stepSeconds, 0f, 1f));
         native.Friction = _friction;
         native.Restitution = _bounciness;
         native.EnableCcd = _continuousCollision;
         native.AllowedMotion = _keepUpright ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
-        native.SetActivationState(true);
+        body.RefreshContactSurfaces();
+        body.Wake();
     }
 
     private void Apply()
     {
-        if (Native is { } n && World != null) ApplyTo(n, GameClock.PhysicsStepSeconds);
+        if (Body is { } body && World != null) ApplyTo(body, GameClock.PhysicsStepSeconds);
     }
 
     private void RequireFinite(Vector3 v, string what)

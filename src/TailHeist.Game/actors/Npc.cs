@@ -35,11 +35,19 @@ public sealed class Npc : People
     private Vector3 _hitNormal;
     private float _hitSpeed;
     private NavigationSystem? _navigation;
+    private BodyGrip _walkingGrip;
 
     public Npc() => type = eType.Npc;
 
     public NavigationAgent? agent { get; private set; }
     public RigidBody? rigid { get; private set; }
+
+    /// <summary>
+    /// How the body holds the floor while it is knocked back, in place of its own (none: it keeps its
+    /// own). A dizzy rival loses its footing, so the impulses throw it back instead of being eaten by
+    /// friction; the damping ends the slide within the second.
+    /// </summary>
+    public BodyGrip? KnockBackGrip { get; set; }
 
     /// <summary>The current destination.</summary>
     public Vector3 Destination => vMovePos;
@@ -61,6 +69,7 @@ public sealed class Npc : People
     {
         base.OnFirstStep();
         rigid = Owner.Get<RigidBody>();
+        if (rigid != null) _walkingGrip = BodyGrip.Of(rigid);
         agent = Owner.Get<NavigationAgent>();
         _navigation = Engine.GetSystem<NavigationSystem>();
         var toOrigin = -Owner.Position;
@@ -89,6 +98,7 @@ public sealed class Npc : People
         {
             OnAgentHit(true);
             m_ani?.SetBool(ActorAnimation.IsDizzy, true);
+            if (rigid != null) KnockBackGrip?.ApplyTo(rigid);
             StartRoutine(OnAddForce(hitNormal));
         }
         else
@@ -190,8 +200,7 @@ public sealed class Npc : People
         {
             if (IsDead)
             {
-                m_ani?.SetBool(ActorAnimation.IsDizzy, false);
-                OnAgentHit(false);
+                EndKnockBack();
                 yield break;
             }
             elapsed += Engine.Time.FrameDelta;
@@ -201,7 +210,14 @@ public sealed class Npc : People
             yield return Wait.NextFrame;
             if (elapsed >= KnockSeconds) break;
         }
+        EndKnockBack();
+    }
+
+    // The first knock-back to end sends the rival on its way, on its own feet again.
+    private void EndKnockBack()
+    {
         m_ani?.SetBool(ActorAnimation.IsDizzy, false);
+        if (rigid != null && KnockBackGrip != null) _walkingGrip.ApplyTo(rigid);
         OnAgentHit(false);
     }
 

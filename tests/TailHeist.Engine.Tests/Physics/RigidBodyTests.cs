@@ -36,6 +36,34 @@ public sealed class RigidBodyTests : PhysicsTest
         Assert.InRange(slid, 2.5f, 7f);
     }
 
+    [Theory]
+    // A box on a fixed floor brakes by the larger of its friction and the floor's, each of them
+    // set before it lands or while it rests there.
+    [InlineData(0f, Collider.DefaultSurfaceFriction, false, 0.2f)]
+    [InlineData(0f, 0f, false, 0f)]
+    [InlineData(0.05f, 0f, false, 0.05f)]
+    [InlineData(0.4f, 0f, false, 0.4f)]
+    [InlineData(0f, 0f, true, 0f)]
+    [InlineData(0.8f, 0f, true, 0.8f)]
+    [InlineData(0.05f, 0.5f, true, 0.5f)]
+    public void Box_SlidingOnAFixedFloor_BrakesByTheLargerFriction_EvenOneChangedWhileItRestsThere(
+        float boxFriction, float floorFriction, bool changedOnTheFloor, float braking)
+    {
+        var floor = Floor();
+        var box = BodyWithBox("box", new Vector3(0, 0.5f, 0), Vector3.One);
+        if (!changedOnTheFloor) (box.Friction, floor.SurfaceFriction) = (boxFriction, floorFriction);
+        Run(0.5f);
+        if (changedOnTheFloor) (box.Friction, floor.SurfaceFriction) = (boxFriction, floorFriction);
+        box.AddVelocityChange(new Vector3(3, 0, 0));
+        Host.Step();
+        var before = box.Velocity.X;
+
+        Run(0.3f);
+
+        // Sliding friction takes friction × g off the speed every second, however low the friction.
+        Assert.Equal(braking * 9.81f, (before - box.Velocity.X) / 0.3f, 0.15f);
+    }
+
     [Fact]
     public void Impulse_EqualsVelocityChangeTimesMass()
     {

@@ -18,9 +18,19 @@ public sealed class AutoplayRecordTests
     [Fact]
     public void TheCountsOfAPlayedLevel_AgreeWithWhatHappenedInIt()
     {
-        // Level 1 as the program plays it, on a seed where the player and the rivals both steal and
-        // boxes drop and break.
-        using var host = new HeadlessHost(new EngineOptions { Seed = 3, RethrowFailures = true, PrepareScenesInline = true, Headless = true });
+        // Level 1 as the program plays it. The counts must agree on every seed played; the seeds are
+        // played until one has shown every kind of event (the player and the rivals stealing, boxes
+        // dropping and breaking), so a change of play moves the seed instead of breaking the test.
+        var kinds = new List<string>();
+        for (var seed = 1; seed <= 12; seed++)
+            if (PlayAndCheck(seed, kinds)) return;
+        Assert.Fail($"no seed from 1 to 12 played every kind of event on level 1: {string.Join("; ", kinds)}");
+    }
+
+    /// <summary>Plays level 1 on <paramref name="seed"/>, checks its counts, and answers whether it showed every kind of event.</summary>
+    private static bool PlayAndCheck(int seed, List<string> kinds)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = seed, RethrowFailures = true, PrepareScenesInline = true, Headless = true });
         var engine = host.Engine;
         GameBoot.Configure(engine, ShippedContent.Content);
         engine.Scenes.LoadNow(GameScenes.StartScene);
@@ -51,7 +61,6 @@ public sealed class AutoplayRecordTests
         }, 60 * 300), "the level did not end");
 
         var level = recorder.Finished[0];
-        Assert.True(seen is { Steals: > 0, RivalSteals: > 0, BrokenReported: > 0 }, "this seed no longer plays every kind of event");
         Assert.Equal((seen.Steals, seen.RivalSteals), (level.Steals, level.RivalSteals));
         // Boxes counted by the ones seen in the arena, and by the ones that went while it stood.
         Assert.Equal(seen.Dropped, seen.Boxes.Count);
@@ -60,7 +69,8 @@ public sealed class AutoplayRecordTests
         Assert.Equal(seen.BrokenReported, level.TailBoxesBroken);
         Assert.InRange(seen.BoxTails.Count, 3 * level.TailBoxesBroken, 5 * level.TailBoxesBroken);
         Assert.Equal(seen.MaxPlayerTails, level.MaxPlayerTails);
-        Assert.True(level.MaxPlayerTails > 1, "the player never held more than its first tail");
+        kinds.Add($"seed {seed}: {seen.Steals} steals, {seen.RivalSteals} rival steals, {seen.BrokenReported} boxes broken, {level.MaxPlayerTails} tails at most");
+        return seen is { Steals: > 0, RivalSteals: > 0, BrokenReported: > 0 } && level.MaxPlayerTails > 1;
     }
 
     /// <summary>What the arena shows this frame: the box that is down, the tails thrown from broken ones, the player's chain.</summary>

@@ -51,6 +51,66 @@ public sealed class KnockBackTests
     }
 
     [Theory]
+    // Thrown back flat along the bump, as far as its speed gives (6 at most), and nearly at rest by the
+    // time it walks on: a nudge at the weakest hit, a shove you see at 3, a throw of a couple of metres at 6.
+    [InlineData(1.1f, 0.05f, 0.2f)]
+    [InlineData(2f, 0.15f, 0.45f)]
+    [InlineData(3f, 0.5f, 1f)]
+    [InlineData(4f, 0.8f, 1.5f)]
+    [InlineData(6f, 2f, 3f)]
+    [InlineData(9f, 2f, 3f)]
+    public void ARivalBumpedOnTheFloor_IsKnockedBackAsFarAsTheBumpsSpeedGives(float bumpSpeed, float nearest, float farthest)
+    {
+        using var m = new MatchHarness();
+        m.StartMatch();
+        var rival = m.Rivals[0];
+        var other = m.Rivals[1];
+        MatchHarness.Park(other, new Vector3(8, 0, 8));
+        MatchHarness.Park(rival, new Vector3(-4, 0, -2));
+        m.Advance(0.2f);
+        var body = rival.rigid!;
+        var start = rival.Owner.Position;
+        var walking = BodyGrip.Of(body);
+
+        rival.OnCollisionStarted(new CollisionReport(rival.Owner.Get<Collider>()!, other.Owner.Get<Collider>()!,
+            new Vector3(bumpSpeed, 0, 0), new ContactPoint(start, Vector3.UnitX)));
+        Assert.Equal(ActorTemplates.RivalKnockBackGrip, BodyGrip.Of(body));
+        m.RunUntil(() => !rival.m_ani!.GetBool("isDizzy"), 1.1f, "the knock-back to end");
+
+        var moved = rival.Owner.Position - start;
+        Assert.InRange(moved.X, nearest, farthest);
+        Assert.InRange(MathF.Abs(moved.Z), 0f, 0.01f);
+        Assert.InRange(rival.Owner.Position.Y, -0.01f, 0.01f);
+        Assert.InRange(body.Velocity.Length(), 0f, 1f);
+        Assert.Equal(walking, BodyGrip.Of(body));
+    }
+
+    [Fact]
+    public void ARivalKnockedBackIntoAWall_StaysInsideTheArena()
+    {
+        using var m = new MatchHarness();
+        m.StartMatch();
+        var rival = m.Rivals[0];
+        var other = m.Rivals[1];
+        MatchHarness.Park(other, new Vector3(-8, 0, -8));
+        // Close to the east wall, whose inner face stands at x = 12.
+        MatchHarness.Park(rival, new Vector3(10.5f, 0, 0));
+        m.Advance(0.2f);
+
+        rival.OnCollisionStarted(new CollisionReport(rival.Owner.Get<Collider>()!, other.Owner.Get<Collider>()!,
+            new Vector3(9, 0, 0), new ContactPoint(rival.Owner.Position, Vector3.UnitX)));
+        var farthest = 0f;
+        m.RunUntil(() =>
+        {
+            farthest = MathF.Max(farthest, rival.Owner.Position.X);
+            return !rival.m_ani!.GetBool("isDizzy");
+        }, 1.1f, "the knock-back to end");
+
+        Assert.InRange(farthest, 10.5f, 12f - ActorTemplates.BodyRadius + 0.05f);
+        Assert.InRange(rival.Owner.Position.Y, -0.01f, 0.05f);
+    }
+
+    [Theory]
     // Impulses of the bump's speed (at most 6), less 10 a second, one a frame, along the contact's
     // normal as it is (not flattened): 3 + 2.83 + … + 0.17 = 28.5; from 9, held to 6: 6 + … + 0.17 = 111.
     [InlineData(3f, 28.5f)]
@@ -65,7 +125,7 @@ public sealed class KnockBackTests
         // High in the air and without damping, nothing but the impulses moves it sideways.
         MatchHarness.Park(rival, new Vector3(-6, 30, 6));
         var body = rival.rigid!;
-        body.LinearDamping = 0;
+        rival.KnockBackGrip = new BodyGrip(Friction: 0, LinearDamping: 0);
         m.Host.Step();
         body.Velocity = Vector3.Zero;
         var stateBefore = rival.state;

@@ -37,7 +37,9 @@ public sealed record TestArena
         level.showTailBox = ShowTailBox;
         level.missionTime = Time;
 
-        Block(root, "Floor", new Vector3(0, -0.5f, 0), new Vector3(Size + 2, 1, Size + 2)).Tag = GameTags.Land;
+        var floor = Block(root, "Floor", new Vector3(0, -0.5f, 0), new Vector3(Size + 2, 1, Size + 2));
+        floor.Tag = GameTags.Land;
+        floor.Get<BoxCollider>()!.SurfaceFriction = 0f; // as the shipped levels' floors
         var half = Size / 2 + 0.5f;
         Block(root, "Wall N", new Vector3(0, 0.6f, half), new Vector3(Size + 2, 1.2f, 1));
         Block(root, "Wall S", new Vector3(0, 0.6f, -half), new Vector3(Size + 2, 1.2f, 1));

@@ -82,6 +82,37 @@ public sealed class TailBoxTests
     }
 
     [Fact]
+    public void ABoxShovedAtAnyFrameAroundTheMomentItFallsAsleep_SlidesAndBreaks()
+    {
+        // A second after it lands the box falls asleep; a shove on that very frame used to be lost with it.
+        var shovedAwake = false;
+        var shovedAsleep = false;
+        for (var frames = 55; frames <= 65; frames++)
+        {
+            using var m = new MatchHarness(new TestArena { BoxRadius = 0.5f });
+            m.StartMatch();
+            MatchHarness.Park(m.Rivals[0], new Vector3(-10, 0, 10));
+            MatchHarness.Park(m.Rivals[1], new Vector3(10, 0, 10));
+            m.Match.tailBoxDroped = true;
+            var box = TailBox.OnCreate();
+            m.RunUntil(() => box.HasLanded, 5f, "the box to land");
+            m.Host.Step(frames);
+            var body = box.Owner.Get<RigidBody>()!;
+            var start = box.Owner.Position;
+            if (body.IsSleeping) shovedAsleep = true;
+            else shovedAwake = true;
+
+            body.AddVelocityChange(new Vector3(10, 0, 0));
+            box.OnPush(m.Player, 2f);
+            m.Host.Step(2); // frames are shorter than physics steps: two hold at least one
+
+            Assert.True(box.Owner.Position.X - start.X > 0.1f, $"shoved {frames} frames after landing, the box stayed put");
+            m.RunUntil(() => !box.IsAlive, 6f, $"the box shoved {frames} frames after landing to break");
+        }
+        Assert.True(shovedAwake && shovedAsleep, "the frames tried do not span the moment the box falls asleep");
+    }
+
+    [Fact]
     public void TheTailsOfABrokenBox_StartSolidAndFalling_WithinTwoUnitsOfThePointAboveIt()
     {
         var (m, box) = LandedBox();

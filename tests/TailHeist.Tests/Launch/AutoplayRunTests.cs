@@ -164,8 +164,9 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void TheWrittenReport_CountsTheVideoWatchedOnEveryThirdFail_AndNoneWhenEveryShowFails()
     {
-        // This seed loses three of its first twenty levels (the 5th, 9th and 12th); the third fail's video ends before the twentieth level does.
-        string[] run = ["--levels", "20", "--seed", "33"];
+        // This seed loses three of its first twenty levels (the 1st, 4th and 8th); the third fail's
+        // video ends before the twentieth level does. Play that changes may need another seed.
+        string[] run = ["--levels", "20", "--seed", "77"];
         var shown = StartInAnotherProcess("ads", run);
         var refused = StartInAnotherProcess("ads-fail", [.. run, "--ads", "fail"]);
         var (watched, failed) = (Finish(shown), Finish(refused));

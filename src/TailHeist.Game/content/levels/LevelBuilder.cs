@@ -73,7 +73,9 @@ public static class LevelBuilder
             var rect = level.Floor[i];
             var floor = Block(arena, $"Floor {i + 1}", rect.Center, rect.Size, -FloorThickness, 0f, theme.Floor);
             floor.Tag = GameTags.Land;
-            floor.AddComponent<BoxCollider>();
+            // The floor lends no grip of its own: everything slides on it by its own friction, and a
+            // knocked-back rival, which has lost its footing, by none.
+            floor.AddComponent<BoxCollider>().SurfaceFriction = 0f;
         }
 
         // Stripes of the accent colour every other few metres, so speed and distance read at a glance.

@@ -19,8 +19,17 @@ public static class ActorTemplates
     public const float BodyRadius = 0.45f;
     public const float BodyHeight = 1.2f;
 
-    /// <summary>A rival is heavy enough that its second of knock-back impulses throws it a few metres, not across the arena.</summary>
-    public const float RivalMass = 40f;
+    /// <summary>
+    /// A rival's mass. With its footing lost while knocked back (<see cref="RivalKnockBackGrip"/>), it
+    /// sets how far a bump throws it: some 0.6 m at speed 3 and 2.2 m at speed 6, never across the arena.
+    /// </summary>
+    public const float RivalMass = 15f;
+
+    /// <summary>A walking rival's hold on the floor: the agent sets its speed, and this stops it once the agent lets go.</summary>
+    public static readonly BodyGrip RivalGrip = new(Friction: 0.4f, LinearDamping: 1.5f);
+
+    /// <summary>A knocked-back rival slides without friction; the damping brings it nearly to rest within the second.</summary>
+    public static readonly BodyGrip RivalKnockBackGrip = new(Friction: 0f, LinearDamping: 3f);
 
     public const int FollowPriority = 10;
     public const int ViewPriority = 20;
@@ -58,8 +67,7 @@ public static class ActorTemplates
         var body = root.AddComponent<RigidBody>();
         body.Mass = RivalMass;
         body.KeepUpright = true;
-        body.Friction = 0.4f;
-        body.LinearDamping = 1.5f;
+        RivalGrip.ApplyTo(body);
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = BodyRadius;
         capsule.Height = BodyHeight;
@@ -70,6 +78,7 @@ public static class ActorTemplates
         agent.AngularSpeed = looks.Rival.AngularSpeed;
         agent.Radius = looks.Rival.Radius;
         var npc = root.AddComponent<Npc>();
+        npc.KnockBackGrip = RivalKnockBackGrip;
         Common(root, npc, look, looks.TailSpacing);
         // Its off-screen arrow wears its fur colour, so each arrow tells which rival it points to.
         root.AddComponent<Target>().SetUp(look.Fur);
