@@ -9,6 +9,9 @@ internal static class Fx
     /// <summary>How much of its colour a glowing shape gives off as light.</summary>
     public const float GlowShare = 0.6f;
 
+    /// <summary>The light a glowing shape of <paramref name="color"/> gives off.</summary>
+    public static Rgba GlowOf(Rgba color) => new(color.R * GlowShare, color.G * GlowShare, color.B * GlowShare);
+
     public static SceneObject Node(string name, SceneObject? parent, Vector3 at)
     {
         var obj = new SceneObject(name);
@@ -23,7 +26,7 @@ internal static class Fx
         obj.LocalScale = scale;
         var mesh = obj.AddComponent<ShapeMesh>();
         mesh.Shape = shape;
-        if (glow) mesh.Material = new Material(color) { Emissive = new Rgba(color.R * GlowShare, color.G * GlowShare, color.B * GlowShare) };
+        if (glow) mesh.Material = new Material(color) { Emissive = GlowOf(color) };
         else mesh.Color = color;
         return mesh;
     }

@@ -120,7 +120,7 @@ public sealed class PaletteTint : Component
             if (mesh.Material is { } material)
             {
                 material.Color = colour;
-                if (material.Emissive != Rgba.Black) material.Emissive = new Rgba(colour.R * Fx.GlowShare, colour.G * Fx.GlowShare, colour.B * Fx.GlowShare);
+                if (material.Emissive != Rgba.Black) material.Emissive = Fx.GlowOf(colour);
             }
             else mesh.Color = colour;
         }
