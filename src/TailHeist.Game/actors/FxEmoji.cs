@@ -32,7 +32,8 @@ public sealed class FxEmoji : Component, IParticlesStoppedHandler
         GPoolManager.Inst.Stock(StealPath, actors);
     }
 
-    private static string PathOf(string stType) => string.Format(System.Globalization.CultureInfo.InvariantCulture, TemplateFormat, stType);
+    /// <summary>The template path of the emoji of kind <paramref name="stType"/>.</summary>
+    internal static string PathOf(string stType) => string.Format(System.Globalization.CultureInfo.InvariantCulture, TemplateFormat, stType);
 
     protected override void OnCreated()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TailHeist.Engine;
 
@@ -19,11 +18,9 @@ public static class PropTemplates
         engine.Templates.Register(Crown.TemplatePath, BuildCrown);
         engine.Templates.Register(Shield.TemplatePath, BuildShield);
         engine.Templates.Register(People.StunnedPath, BuildStunned);
-        engine.Templates.Register(Emoji(FxEmoji.Hit), () => BuildEmoji(FxEmoji.Hit, SignalColour.Hit, Rgba.FromHex(0xFF7B00)));
-        engine.Templates.Register(Emoji(FxEmoji.Steal), () => BuildEmoji(FxEmoji.Steal, SignalColour.Steal, Rgba.FromHex(0xFFF4E0)));
+        engine.Templates.Register(FxEmoji.PathOf(FxEmoji.Hit), () => BuildEmoji(FxEmoji.Hit, SignalColour.Hit, Rgba.FromHex(0xFF7B00)));
+        engine.Templates.Register(FxEmoji.PathOf(FxEmoji.Steal), () => BuildEmoji(FxEmoji.Steal, SignalColour.Steal, Rgba.FromHex(0xFFF4E0)));
     }
-
-    private static string Emoji(string type) => string.Format(CultureInfo.InvariantCulture, FxEmoji.TemplateFormat, type);
 
     private static SceneObject BuildCrown()
     {
