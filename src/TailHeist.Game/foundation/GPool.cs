@@ -33,9 +33,8 @@ public sealed class GPool
     /// </summary>
     public void Stock(string strResID, SceneObject? tmParent)
     {
-        var go = GameEngine.Current?.Templates.Instantiate(strResID, null, static copy => copy.SetActive(false));
+        var go = Create(strResID, static copy => copy.SetActive(false));
         if (go == null) return;
-        go.AddComponent<GPoolResID>().id = strResID;
         Park(go, tmParent);
     }
 
@@ -62,9 +61,10 @@ public sealed class GPool
         return null;
     }
 
-    private static SceneObject? Create(string strResID)
+    // A set-up runs on the copy before it first comes on (a stocked copy is switched off there).
+    private static SceneObject? Create(string strResID, Action<SceneObject>? setUp = null)
     {
-        var go = GameEngine.Current?.Templates.Instantiate(strResID);
+        var go = GameEngine.Current?.Templates.Find(strResID)?.Instantiate(null, setUp);
         if (go == null) return null;
         go.AddComponent<GPoolResID>().id = strResID;
         return go;
