@@ -82,9 +82,9 @@ public sealed class Character : People
         mover.Move(new Vector3(0, -_fallSpeed * GameClock.PhysicsStepSeconds, 0));
     }
 
-    public override void OnHit(Vector3 hitNormal, float relativeVelocity)
+    public override void OnHit(Vector3 hitNormal, float relativeVelocity, Vector3? at = null)
     {
-        base.OnHit(hitNormal, relativeVelocity);
+        base.OnHit(hitNormal, relativeVelocity, at);
         _hitNormal = new Vector3(hitNormal.X, 0, hitNormal.Z);
         isHit = true;
         _hitSpeed = relativeVelocity;

@@ -89,9 +89,9 @@ public sealed class Npc : People
         state = eState.Stay;
     }
 
-    public override void OnHit(Vector3 hitNormal, float _relativeVelocity)
+    public override void OnHit(Vector3 hitNormal, float _relativeVelocity, Vector3? at = null)
     {
-        base.OnHit(hitNormal, _relativeVelocity);
+        base.OnHit(hitNormal, _relativeVelocity, at);
         _hitNormal = new Vector3(hitNormal.X, 0, hitNormal.Z);
         _hitSpeed = _relativeVelocity;
         if (_relativeVelocity > HitSpeed)

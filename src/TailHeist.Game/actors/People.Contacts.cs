@@ -26,9 +26,6 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
     /// <summary>Where the body is struck when a hit comes with no point of contact: about its middle.</summary>
     public static readonly Vector3 BodyMiddle = new(0, 0.6f, 0);
 
-    // Where the hard hit being handled touched this actor; the hit's sparks fly from there.
-    private Vector3? _hitPoint;
-
     /// <summary>The player's controller touched something while it moved.</summary>
     public void OnControllerHit(in ControllerHit hit)
     {
@@ -37,7 +34,7 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
         if (other.Layer == ArenaLayers.Unit && hit.Body != null)
         {
             var speed = RoundedSpeed.Of(hit.Body.Velocity);
-            if (speed > HitSpeed) HitAt(hit.Point, hit.Normal, speed);
+            if (speed > HitSpeed) OnHit(hit.Normal, speed, hit.Point);
         }
         if (other.Layer == ArenaLayers.Obstacle)
         {
@@ -64,14 +61,14 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
         if (other.Layer == ArenaLayers.Unit)
         {
             var speed = RoundedSpeed.Of(report.RelativeVelocity);
-            if (speed > HitSpeed) HitAt(report.FirstContact.Point, normal, speed);
+            if (speed > HitSpeed) OnHit(normal, speed, report.FirstContact.Point);
         }
         if (other.Layer == ArenaLayers.Obstacle)
         {
             var speed = RoundedSpeed.Of(report.RelativeVelocity);
             if (speed > CrashSpeed)
             {
-                HitAt(report.FirstContact.Point, normal, speed);
+                OnHit(normal, speed, report.FirstContact.Point);
                 GameManager.Inst.Report(new MatchEvent(MatchEventKind.Crash, this, Where: report.FirstContact.Point));
                 if (curTailCnt >= 1) OnDropTail(report.FirstContact.Point);
             }
@@ -107,22 +104,17 @@ public abstract partial class People : IControllerHitHandler, ICollisionStartHan
         }
     }
 
-    /// <summary>The reaction every actor has to a hard hit: stars over its head and the "hit" emoji.</summary>
-    public virtual void OnHit(Vector3 contactPoint, float _relativeVelocity)
+    /// <summary>
+    /// The reaction every actor has to a hard hit: stars over its head and the "hit" emoji. The hit's
+    /// sparks fly from where it touched, <paramref name="at"/>, or from the body's middle when it came
+    /// with no point of contact.
+    /// </summary>
+    public virtual void OnHit(Vector3 contactPoint, float _relativeVelocity, Vector3? at = null)
     {
         StunnedFx();
         RemoveEmoji();
         FxEmoji.OnCreate(FxEmoji.Hit, Owner);
-        var at = _hitPoint ?? Owner.Position + BodyMiddle;
-        _hitPoint = null;
-        GameManager.Inst.Report(new MatchEvent(MatchEventKind.Hit, this, Where: at));
-    }
-
-    private void HitAt(Vector3 point, Vector3 normal, float speed)
-    {
-        _hitPoint = point;
-        OnHit(normal, speed);
-        _hitPoint = null;
+        GameManager.Inst.Report(new MatchEvent(MatchEventKind.Hit, this, Where: at ?? Owner.Position + BodyMiddle));
     }
 
     private void StealFrom(People owner, TailObj tail)
