@@ -50,12 +50,5 @@ public static class Palette
     public static Rgba Of(PaletteKind kind, SignalColour signal) => PaletteSets.Of(kind)[(int)signal];
 
     /// <summary>Reads a palette's name as written in the enum, in any letter case; null for anything else.</summary>
-    public static PaletteKind? Parse(string? name)
-    {
-        // By name only: the enum's own parser would also take numbers.
-        var wanted = name?.Trim();
-        foreach (var kind in Enum.GetValues<PaletteKind>())
-            if (string.Equals(kind.ToString(), wanted, StringComparison.OrdinalIgnoreCase)) return kind;
-        return null;
-    }
+    public static PaletteKind? Parse(string? name) => EnumNames.Parse<PaletteKind>(name?.Trim());
 }

@@ -21,7 +21,7 @@ internal static class SettingsKeysJson
         var found = new Dictionary<KeyAction, (string Field, JsonElement Value)>();
         foreach (var entry in value.EnumerateObject())
         {
-            if (ByName<KeyAction>(entry.Name) is { } action)
+            if (EnumNames.Parse<KeyAction>(entry.Name) is { } action)
                 found[action] = ($"{name}.{entry.Name}", entry.Value);
             else
                 problems.Add($"\"{name}.{entry.Name}\" (not a key setting)");
@@ -53,18 +53,10 @@ internal static class SettingsKeysJson
         w.WriteEndObject();
     }
 
-    // By name only: the runtime's own parse would also take numbers and lists of names.
-    private static T? ByName<T>(string text) where T : struct, Enum
-    {
-        foreach (var value in Enum.GetValues<T>())
-            if (string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase)) return value;
-        return null;
-    }
-
     private static PhysicalKey? Usable(KeyAction action, string field, JsonElement value, List<PhysicalKey> taken, List<string> problems)
     {
         var shown = SettingsJson.Shown(value);
-        if (value.ValueKind != JsonValueKind.String || ByName<PhysicalKey>(value.GetString()!.Trim()) is not { } key)
+        if (value.ValueKind != JsonValueKind.String || EnumNames.Parse<PhysicalKey>(value.GetString()!.Trim()) is not { } key)
         {
             problems.Add($"\"{field}\" ({shown} is not a key name)");
             return null;
