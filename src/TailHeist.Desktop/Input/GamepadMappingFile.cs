@@ -38,7 +38,7 @@ public sealed class GamepadMappingFile
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].TrimEnd('\r').Trim();
+            var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             if (Problem(line) is { } problem) file._broken.Add((i + 1, problem));
             else file._mappings.Add(line);

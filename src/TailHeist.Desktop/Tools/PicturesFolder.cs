@@ -52,10 +52,10 @@ public static class PicturesFolder
         }
 
         var config = Usable(os, environment("XDG_CONFIG_HOME")) ?? InFolder(home, ".config");
-        var text = config != null ? readFile(Path.Combine(config, UserDirsFileName)) : null;
+        var file = InFolder(config, UserDirsFileName);
+        var text = file != null ? readFile(file) : null;
         if (text != null)
         {
-            var file = Path.Combine(config!, UserDirsFileName);
             var named = UserDirsFile.Find(text, VariableName, home, out var fileRefusal);
             if (named != null)
             {

@@ -75,8 +75,7 @@ internal sealed class DisplayApplier
 
     private void Report(DisplaySystem display)
     {
-        if (!WindowModes.IsPlain) return;
-        WindowModes.NotePlainWindow();
+        if (!WindowModes.NotePlainWindow()) return;
         var placement = WindowModes.Placement();
         if (placement == _reported) return;
         _reported = placement;

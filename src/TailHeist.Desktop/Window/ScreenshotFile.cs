@@ -36,7 +36,7 @@ public static class ScreenshotFile
     /// The framebuffer is read at its own size: raylib's screen image is sized from the window
     /// units, which on a high-density monitor in fullscreen do not match it.
     /// </summary>
-    public static unsafe bool WriteScreen(string path, out string error)
+    public static bool WriteScreen(string path, out string error)
     {
         error = "";
         var width = Raylib.GetRenderWidth();

@@ -40,13 +40,14 @@ internal static class WindowModes
     public static (int Width, int Height) DesktopSize =>
         OperatingSystem.IsMacOS() ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Notes where the plain window is, to put it back there after fullscreen; call while it is plain.</summary>
-    public static void NotePlainWindow()
+    /// <summary>Notes where the plain window is, to put it back there after fullscreen; answers whether it is plain (else it notes nothing).</summary>
+    public static bool NotePlainWindow()
     {
-        if (!IsPlain) return;
+        if (!IsPlain) return false;
         var at = Raylib.GetWindowPosition();
         var (width, height) = DesktopSize;
         _plain = ((int)at.X, (int)at.Y, width, height);
+        return true;
     }
 
     /// <summary>Where the plain window stands, its size in window units (drawn pixels over the monitor's scale).</summary>
