@@ -16,6 +16,13 @@ public abstract class UiTest : EngineTest
     protected UiSystem Ui { get; }
     protected InputState Input { get; }
 
+    /// <summary>Asserts that two screen rectangles agree on every edge to within <paramref name="tolerance"/> pixels.</summary>
+    protected static void Near(PixelRect expected, PixelRect actual, float tolerance = 0.01f) =>
+        Assert.True(
+            MathF.Abs(expected.X - actual.X) < tolerance && MathF.Abs(expected.Y - actual.Y) < tolerance
+            && MathF.Abs(expected.Width - actual.Width) < tolerance && MathF.Abs(expected.Height - actual.Height) < tolerance,
+            $"expected {expected}, got {actual}");
+
     protected static UiCanvas MakeCanvas(string name = "Canvas", int sortOrder = 0)
     {
         var canvas = new SceneObject(name).AddComponent<UiCanvas>();
