@@ -1,30 +1,14 @@
 using System.Numerics;
 using TailHeist.Engine;
-using TailHeist.Engine.Tests.Animation;
 
 namespace TailHeist.Engine.Tests.Cameras;
 
 /// <summary>The player's "reduce camera motion": no shake, no quick swings, the same shots and cuts.</summary>
-public sealed class ReduceMotionTests : MotionTest
+public sealed class ReduceMotionTests : ShotTest
 {
-    private readonly SceneObject _camera;
-    private readonly ShotDirector _director;
     private readonly CameraSystem _cameras;
 
-    public ReduceMotionTests()
-    {
-        _camera = new SceneObject("Main Camera");
-        _camera.AddComponent<CameraView>();
-        _director = _camera.AddComponent<ShotDirector>();
-        _cameras = Engine.RequireSystem<CameraSystem>();
-    }
-
-    private static CameraShot MakeShot(string name, Vector3 position)
-    {
-        var shot = new SceneObject(name) { LocalPosition = position }.AddComponent<CameraShot>();
-        shot.Priority = 10;
-        return shot;
-    }
+    public ReduceMotionTests() => _cameras = Engine.RequireSystem<CameraSystem>();
 
     [Fact]
     public void Shake_LeavesTheCameraOnItsShot()
@@ -34,13 +18,13 @@ public sealed class ReduceMotionTests : MotionTest
         Host.Step();
         _cameras.ReduceMotion = true;
 
-        _director.Shake(0.3f, 0.5f);
+        Director.Shake(0.3f, 0.5f);
         for (var i = 0; i < 20; i++)
         {
             Host.Step();
-            Assert.Equal(home, _camera.Position);
+            Assert.Equal(home, Camera.Position);
         }
-        Assert.False(_director.IsShaking);
+        Assert.False(Director.IsShaking);
     }
 
     [Fact]
@@ -49,15 +33,15 @@ public sealed class ReduceMotionTests : MotionTest
         var home = new Vector3(0, 5, -5);
         MakeShot("home", home);
         Host.Step();
-        _director.Shake(0.3f, 2f);
+        Director.Shake(0.3f, 2f);
         Host.Step(3);
-        Assert.NotEqual(home, _camera.Position);
+        Assert.NotEqual(home, Camera.Position);
 
         _cameras.ReduceMotion = true;
         Host.Step();
 
-        Assert.Equal(home, _camera.Position);
-        Assert.False(_director.IsShaking);
+        Assert.Equal(home, Camera.Position);
+        Assert.False(Director.IsShaking);
     }
 
     [Theory]
@@ -71,7 +55,7 @@ public sealed class ReduceMotionTests : MotionTest
         var from = MakeShot("from", Vector3.Zero);
         Host.Step();
         _cameras.ReduceMotion = true;
-        _director.DefaultBlend = new ShotBlend(style, seconds);
+        Director.DefaultBlend = new ShotBlend(style, seconds);
         from.Enabled = false;
         MakeShot("to", new Vector3(10, 0, 0));
         Host.Step(); // the switch
@@ -80,12 +64,12 @@ public sealed class ReduceMotionTests : MotionTest
         if (frames > 0)
         {
             Host.Step(frames - 1);
-            Assert.True(_director.IsBlending, $"the blend should still run a frame before {expectedSeconds} s");
+            Assert.True(Director.IsBlending, $"the blend should still run a frame before {expectedSeconds} s");
             Host.Step();
         }
-        Assert.False(_director.IsBlending);
-        Near(new Vector3(10, 0, 0), _camera.Position);
+        Assert.False(Director.IsBlending);
+        Near(new Vector3(10, 0, 0), Camera.Position);
         // The director's own setting is left as the game set it: the rules read back what they wrote.
-        Assert.Equal(new ShotBlend(style, seconds), _director.DefaultBlend);
+        Assert.Equal(new ShotBlend(style, seconds), Director.DefaultBlend);
     }
 }

@@ -4,95 +4,75 @@ using TailHeist.Engine.Tests.Animation;
 
 namespace TailHeist.Engine.Tests.Cameras;
 
-public sealed class ShotDirectorTests : MotionTest
+public sealed class ShotDirectorTests : ShotTest
 {
-    private readonly SceneObject _camera;
-    private readonly ShotDirector _director;
-
-    public ShotDirectorTests()
-    {
-        _camera = new SceneObject("Main Camera");
-        _camera.AddComponent<CameraView>();
-        _director = _camera.AddComponent<ShotDirector>();
-    }
-
-    private static CameraShot MakeShot(string name, Vector3 position, int priority = 10, bool on = true, float fov = 45f)
-    {
-        var obj = new SceneObject(name) { LocalPosition = position };
-        var shot = obj.AddComponent<CameraShot>();
-        shot.Priority = priority;
-        shot.FieldOfView = fov;
-        shot.Enabled = on;
-        return shot;
-    }
-
     [Fact]
     public void Director_ShowsTheHighestPriorityAndTheLatestOfATie()
     {
-        _director.DefaultBlend = ShotBlend.Cut;
+        Director.DefaultBlend = ShotBlend.Cut;
         var low = MakeShot("low", new Vector3(1, 0, 0), priority: 5);
         var high = MakeShot("high", new Vector3(2, 0, 0), priority: 20);
         Host.Step();
-        Assert.Same(high, _director.LiveShot);
+        Assert.Same(high, Director.LiveShot);
 
         var tie = MakeShot("tie", new Vector3(3, 0, 0), priority: 20);
         Host.Step();
-        Assert.Same(tie, _director.LiveShot);
+        Assert.Same(tie, Director.LiveShot);
 
         // Switching the older one of the tie off and on again makes it the latest.
         high.Enabled = false;
         high.Enabled = true;
         Host.Step();
-        Assert.Same(high, _director.LiveShot);
-        Near(new Vector3(2, 0, 0), _camera.Position);
+        Assert.Same(high, Director.LiveShot);
+        Near(new Vector3(2, 0, 0), Camera.Position);
 
         high.Enabled = false;
         tie.Owner.SetActive(false);
         Host.Step();
-        Assert.Same(low, _director.LiveShot);
-        Near(new Vector3(1, 0, 0), _camera.Position);
+        Assert.Same(low, Director.LiveShot);
+        Near(new Vector3(1, 0, 0), Camera.Position);
     }
 
     [Fact]
     public void Shake_MovesTheCameraOffItsShot_ThenLandsBackExactly_AndLeavesBlendsAlone()
     {
-        _director.DefaultBlend = ShotBlend.Cut;
+        Director.DefaultBlend = ShotBlend.Cut;
         var home = new Vector3(0, 5, -5);
         MakeShot("home", home);
         Host.Step();
-        _director.Shake(0.3f, 0.5f);
+        Director.Shake(0.3f, 0.5f);
         var furthest = 0f;
         for (var i = 0; i < 20; i++)
         {
             Host.Step();
-            var off = Vector3.Distance(home, _camera.Position);
+            var off = Vector3.Distance(home, Camera.Position);
             Assert.True(off <= 0.3f + 1e-4f, $"the shake went {off} m off its shot");
             furthest = MathF.Max(furthest, off);
         }
         Assert.True(furthest > 0.05f, "the camera hardly moved");
-        _director.Shake(0.01f, 1f); // weaker than what is left of nothing: a new, small shake
+        Director.Shake(0.01f, 1f); // weaker than what is left of nothing: a new, small shake
         Host.Advance(1.1f);
-        Assert.False(_director.IsShaking);
-        Assert.Equal(home, _camera.Position);
+        Assert.False(Director.IsShaking);
+        Assert.Equal(home, Camera.Position);
 
         // A blend that starts during a shake starts from the shot, not from the shaken camera.
-        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
-        _director.Shake(0.5f, 2f);
+        Director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        Director.Shake(0.5f, 2f);
         Host.Step(3);
         MakeShot("away", new Vector3(10, 5, -5), priority: 20);
         Host.Advance(2.1f);
-        Assert.Equal(new Vector3(10, 5, -5), _camera.Position);
+        Assert.Equal(new Vector3(10, 5, -5), Camera.Position);
     }
 
     [Fact]
     public void Director_CutsToTheFirstShotEvenWithABlendSet()
     {
-        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        Director.DefaultBlend = ShotBlend.EaseInOut(1f);
         MakeShot("first", new Vector3(0, 5, -5), fov: 60f);
         Host.Step();
-        Assert.False(_director.IsBlending);
-        Near(new Vector3(0, 5, -5), _camera.Position);
-        Assert.Equal(60f, _camera.Get<CameraView>()!.FieldOfView);
+        Assert.False(Director.IsBlending);
+        Near(new Vector3(0, 5, -5), Camera.Position);
+        Assert.Equal(60f, Camera.Get<CameraView>()!.FieldOfView);
     }
 
     [Fact]
@@ -100,24 +80,24 @@ public sealed class ShotDirectorTests : MotionTest
     {
         var from = MakeShot("from", Vector3.Zero, fov: 40f);
         Host.Step();
-        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        Director.DefaultBlend = ShotBlend.EaseInOut(1f);
         from.Enabled = false;
         MakeShot("to", new Vector3(10, 0, 0), fov: 60f);
 
         Host.Step();
-        Assert.True(_director.IsBlending);
-        Near(Vector3.Zero, _camera.Position);
+        Assert.True(Director.IsBlending);
+        Near(Vector3.Zero, Camera.Position);
 
         Host.Step(15); // a quarter of the way in time, 0.15625 of the way eased
-        Near(new Vector3(1.5625f, 0, 0), _camera.Position, 1e-3f);
+        Near(new Vector3(1.5625f, 0, 0), Camera.Position, 1e-3f);
         Host.Step(15);
-        Near(new Vector3(5, 0, 0), _camera.Position, 1e-3f);
-        Near(50f, _camera.Get<CameraView>()!.FieldOfView, 1e-2f);
+        Near(new Vector3(5, 0, 0), Camera.Position, 1e-3f);
+        Near(50f, Camera.Get<CameraView>()!.FieldOfView, 1e-2f);
         Host.Step(29);
-        Assert.True(_director.IsBlending);
+        Assert.True(Director.IsBlending);
         Host.Step();
-        Assert.False(_director.IsBlending);
-        Near(new Vector3(10, 0, 0), _camera.Position);
+        Assert.False(Director.IsBlending);
+        Near(new Vector3(10, 0, 0), Camera.Position);
     }
 
     [Fact]
@@ -130,9 +110,9 @@ public sealed class ShotDirectorTests : MotionTest
         MakeShot("to", new Vector3(10, 0, 0));
         Host.Step(); // the switch
         Host.Step(60); // half a second of game time
-        Near(new Vector3(5, 0, 0), _camera.Position, 1e-3f);
+        Near(new Vector3(5, 0, 0), Camera.Position, 1e-3f);
         Host.Step(60);
-        Assert.False(_director.IsBlending);
+        Assert.False(Director.IsBlending);
     }
 
     [Fact]
@@ -144,68 +124,68 @@ public sealed class ShotDirectorTests : MotionTest
         var end = MakeShot("clear end", new Vector3(0, 3, 8), on: false);
         Host.Step();
 
-        _director.DefaultBlend = ShotBlend.Cut;
+        Director.DefaultBlend = ShotBlend.Cut;
         follow.Enabled = false;
         start.Enabled = true;
         Host.Step();
-        Assert.False(_director.IsBlending);
-        Near(new Vector3(0, 2, 4), _camera.Position);
+        Assert.False(Director.IsBlending);
+        Near(new Vector3(0, 2, 4), Camera.Position);
 
-        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        Director.DefaultBlend = ShotBlend.EaseInOut(1f);
         start.Enabled = false;
         end.Enabled = true;
         Host.Step();
-        Assert.True(_director.IsBlending);
+        Assert.True(Director.IsBlending);
         Host.Advance(1f);
-        Assert.False(_director.IsBlending);
-        Near(new Vector3(0, 3, 8), _camera.Position);
+        Assert.False(Director.IsBlending);
+        Near(new Vector3(0, 3, 8), Camera.Position);
     }
 
     [Fact]
     public void InterruptedBlend_StartsTheNextOneFromWhereTheCameraIs()
     {
-        _director.DefaultBlend = ShotBlend.EaseInOut(1f);
+        Director.DefaultBlend = ShotBlend.EaseInOut(1f);
         var a = MakeShot("a", Vector3.Zero);
         Host.Step();
         a.Enabled = false;
         var b = MakeShot("b", new Vector3(10, 0, 0));
         Host.Step(31);
-        var midway = _camera.Position;
+        var midway = Camera.Position;
 
         b.Enabled = false;
         MakeShot("c", new Vector3(0, 10, 0));
         Host.Step();
-        Near(midway, _camera.Position);
+        Near(midway, Camera.Position);
         Host.Step(60);
-        Near(new Vector3(0, 10, 0), _camera.Position);
+        Near(new Vector3(0, 10, 0), Camera.Position);
     }
 
     [Fact]
     public void FollowOffsetBody_KeepsTheShotAtTheOffsetWrittenEachFrameAndLooksAtTheTarget()
     {
-        _director.DefaultBlend = ShotBlend.Cut;
+        Director.DefaultBlend = ShotBlend.Cut;
         var player = new SceneObject("player") { LocalPosition = new Vector3(2, 0, 3) };
         var shot = MakeShot("CM vcam", Vector3.Zero);
         shot.Follow = player;
         shot.LookAt = player;
         shot.Body = new FollowOffsetBody(new Vector3(0, 7.39f, -7));
         Host.Step();
-        Near(new Vector3(2, 7.39f, -4), _camera.Position);
-        Near(Vector3.Normalize(new Vector3(0, -7.39f, 7)), _camera.Forward);
+        Near(new Vector3(2, 7.39f, -4), Camera.Position);
+        Near(Vector3.Normalize(new Vector3(0, -7.39f, 7)), Camera.Forward);
 
         player.Position = new Vector3(5, 0, 5);
         shot.Body.Offset = new Vector3(0, 8.39f, -8);
         Host.Step();
-        Near(new Vector3(5, 8.39f, -3), _camera.Position);
+        Near(new Vector3(5, 8.39f, -3), Camera.Position);
         Near(new Vector3(5, 8.39f, -3), shot.Owner.Position);
     }
 
     [Fact]
     public void Director_LeavesTheCameraAloneWithoutAnyShot()
     {
-        _camera.Position = new Vector3(1, 2, 3);
+        Camera.Position = new Vector3(1, 2, 3);
         Host.Step(3);
-        Assert.Null(_director.LiveShot);
-        Near(new Vector3(1, 2, 3), _camera.Position);
+        Assert.Null(Director.LiveShot);
+        Near(new Vector3(1, 2, 3), Camera.Position);
     }
 }

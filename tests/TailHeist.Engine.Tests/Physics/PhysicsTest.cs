@@ -55,6 +55,6 @@ public abstract class PhysicsTest : EngineTest
     /// <summary>Runs physics steps (and the frames around them) for about <paramref name="seconds"/> of game time.</summary>
     protected void Run(float seconds) => Host.Advance(seconds);
 
-    protected static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
+    protected internal static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected} within {tolerance}, got {actual}");
 }

@@ -47,10 +47,10 @@ public sealed class SleepTests
             world.Host.Step();
 
             // Free of gravity and damping, it moves at 1 unit a second from the first step on.
-            Near(from + new Vector3(Step, 0, 0), ball.Owner.Position, 1e-4f);
+            PhysicsTest.Near(from + new Vector3(Step, 0, 0), ball.Owner.Position, 1e-4f);
             world.Host.Step(20);
             Assert.False(ball.IsSleeping, $"shoved after {moment} steps of rest, it fell asleep moving");
-            Near(from + new Vector3(21 * Step, 0, 0), ball.Owner.Position, 1e-3f);
+            PhysicsTest.Near(from + new Vector3(21 * Step, 0, 0), ball.Owner.Position, 1e-3f);
         }
     }
 
@@ -125,9 +125,6 @@ public sealed class SleepTests
         Assert.Fail("the resting ball never fell asleep");
         return -1;
     }
-
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected} within {tolerance}, got {actual}");
 
     private sealed class StepWorld : PhysicsTest
     {

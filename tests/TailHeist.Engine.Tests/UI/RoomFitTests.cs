@@ -6,12 +6,6 @@ namespace TailHeist.Engine.Tests.UI;
 /// <summary>Rectangles that shrink to the room they have: a panel kept inside its parent, and a layout that needs a least room.</summary>
 public sealed class RoomFitTests : UiTest
 {
-    private static void Near(PixelRect expected, PixelRect actual, float tolerance = 0.01f) =>
-        Assert.True(
-            MathF.Abs(expected.X - actual.X) < tolerance && MathF.Abs(expected.Y - actual.Y) < tolerance
-            && MathF.Abs(expected.Width - actual.Width) < tolerance && MathF.Abs(expected.Height - actual.Height) < tolerance,
-            $"expected {expected}, got {actual}");
-
     public static TheoryData<float, float[], float[]> Panels => new()
     {
         // interface scale, {pivotX, pivotY, posX, posY, sizeX, sizeY}, expected pixels {x, y, w, h} on 1280 × 720 with a 20-unit margin

@@ -5,12 +5,6 @@ namespace TailHeist.Engine.Tests.UI;
 
 public sealed class UiLayoutTests : UiTest
 {
-    private static void Near(PixelRect expected, PixelRect actual, float tolerance = 0.01f) =>
-        Assert.True(
-            MathF.Abs(expected.X - actual.X) < tolerance && MathF.Abs(expected.Y - actual.Y) < tolerance
-            && MathF.Abs(expected.Width - actual.Width) < tolerance && MathF.Abs(expected.Height - actual.Height) < tolerance,
-            $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(1280, 720, 0.5f, 1f)]
     [InlineData(2560, 1440, 0.5f, 2f)]

@@ -67,8 +67,8 @@ public sealed class WidgetCallbackFaultTests : IDisposable
         Start(rethrow);
         var canvas = new SceneObject("canvas").AddComponent<UiCanvas>();
         // The stacks are laid out last in the widget pass: a child put back out of place shows whether the pass got there.
-        var stack = Rect(canvas.Owner, "stack", new Vector2(-400, 0), new Vector2(100, 200)).Owner.AddComponent<UiStack>();
-        var stacked = Rect(stack.Owner, "stacked", Vector2.Zero, new Vector2(50, 50));
+        var stack = UiTest.MakeRect(canvas.Owner, "stack", new Vector2(-400, 0), new Vector2(100, 200)).Owner.AddComponent<UiStack>();
+        var stacked = UiTest.MakeRect(stack.Owner, "stacked", Vector2.Zero, new Vector2(50, 50));
         var breaks = new SceneObject("breaker").AddComponent<Breaks>();
         var (key, widgetCarriedOn) = Arrange(callback, canvas.Owner, breaks);
         _host!.Step(); // the screen comes on top and takes the focus before the key
@@ -94,8 +94,7 @@ public sealed class WidgetCallbackFaultTests : IDisposable
             PrepareScenesInline = true,
             Log = new GameLog { WriteToConsole = false },
         });
-        foreach (var system in new EngineSystem[] { new InputSystem(), new AudioSystem(), new UiSystem(), new CameraSystem() })
-            Engine.AddSystem(system);
+        foreach (var system in UiTest.Systems()) Engine.AddSystem(system);
         _ui = UiSystem.Of(Engine);
         _input = InputSystem.Of(Engine).State;
         _ui.Screen.Set(1280, 720);
@@ -104,19 +103,14 @@ public sealed class WidgetCallbackFaultTests : IDisposable
     /// <summary>Wires the callback; answers the key that sets it off (none: a typed character) and what the widget still did, if anything.</summary>
     private (InputKey? Key, Func<bool>? WidgetCarriedOn) Arrange(Callback callback, SceneObject canvas, Breaks breaks)
     {
-        var popup = Rect(canvas, "popup", Vector2.Zero, new Vector2(400, 300)).Owner;
+        var popup = UiTest.MakeRect(canvas, "popup", Vector2.Zero, new Vector2(400, 300)).Owner;
         var screen = popup.AddComponent<UiScreen>();
         var presses = 0;
-        UiButton Button(string name, float y)
-        {
-            var rect = Rect(popup, name, new Vector2(0, y), new Vector2(200, 60));
-            rect.Owner.AddComponent<UiImage>();
-            return rect.Owner.AddComponent<UiButton>();
-        }
+        UiButton Button(string name, float y) => UiTest.MakeButton(popup, name, new Vector2(0, y), new Vector2(200, 60));
         UiInputField Field()
         {
             popup.SetActive(false);
-            var field = Rect(canvas, "field", new Vector2(0, -250), new Vector2(300, 60)).Owner.AddComponent<UiInputField>();
+            var field = UiTest.MakeRect(canvas, "field", new Vector2(0, -250), new Vector2(300, 60)).Owner.AddComponent<UiInputField>();
             _pendingFocus = field;
             return field;
         }
@@ -135,14 +129,14 @@ public sealed class WidgetCallbackFaultTests : IDisposable
             }
             case Callback.ToggleChanged:
             {
-                var toggle = Rect(popup, "toggle", Vector2.Zero, new Vector2(60, 60)).Owner.AddComponent<UiToggle>();
+                var toggle = UiTest.MakeRect(popup, "toggle", Vector2.Zero, new Vector2(60, 60)).Owner.AddComponent<UiToggle>();
                 toggle.Changed = breaks.BoomWith;
                 _pendingFocus = toggle;
                 return (InputKey.Enter, () => toggle.IsOn);
             }
             case Callback.SliderChanged:
             {
-                var slider = Rect(popup, "slider", Vector2.Zero, new Vector2(300, 40)).Owner.AddComponent<UiSlider>();
+                var slider = UiTest.MakeRect(popup, "slider", Vector2.Zero, new Vector2(300, 40)).Owner.AddComponent<UiSlider>();
                 slider.Interactable = true;
                 slider.Changed = breaks.BoomWith;
                 _pendingFocus = slider;
@@ -201,15 +195,5 @@ public sealed class WidgetCallbackFaultTests : IDisposable
     {
         public int Counted { get; private set; }
         public void Count() => Counted++;
-    }
-
-    private static UiRect Rect(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent, keepWorldPlacement: false);
-        var rect = obj.AddComponent<UiRect>();
-        rect.AnchoredPosition = position;
-        rect.Size = size;
-        return rect;
     }
 }
