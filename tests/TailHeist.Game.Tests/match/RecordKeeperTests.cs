@@ -11,16 +11,9 @@ public sealed class RecordKeeperTests : IDisposable
 {
     private static readonly TestArena ThreeRivals = new() { Rivals = [new(-6, 0, 6), new(6, 0, 6), new(0, 0, 9)] };
 
-    private readonly TempFolder _folder = new();
-    private readonly GameLog _log = new() { WriteToConsole = false };
+    private readonly ProfileOnDisk _profile = new();
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
-    private string ProfileFile => Path.Combine(_folder.Path, "profile.json");
+    public void Dispose() => _profile.Dispose();
 
     // Starts the match with the rivals parked out of the player's way, so that only the test's steals happen.
     private static void StartParked(MatchHarness m)
@@ -44,7 +37,7 @@ public sealed class RecordKeeperTests : IDisposable
     public void AClearedLevel_CountsItsStealsChainAndTimeFromGoToTheLastRival_AndTheyGoToDiskWithTheProfileOnTheButton()
     {
         int expected;
-        using (var m = new MatchHarness(ThreeRivals, store: FileKeyValueStore.Open(ProfileFile, _log)))
+        using (var m = new MatchHarness(ThreeRivals, store: _profile.Open()))
         {
             double? go = null;
             m.Match.Happened += e => { if (e.Kind == MatchEventKind.CountdownTick && e.Count == 0) go = m.Now; };
@@ -66,13 +59,13 @@ public sealed class RecordKeeperTests : IDisposable
             Assert.Equal(RecordText.Time(expected), Text(Row(screen, UILevelClear.TimeRow), RecordTemplates.ValueName));
             Assert.Equal("5 tails", Text(Row(screen, UILevelClear.ChainRow), RecordTemplates.ValueName));
             Assert.Equal("total 2", Text(Row(screen, UILevelClear.StealsRow), RecordTemplates.NoteName));
-            Assert.False(FileKeyValueStore.Open(ProfileFile, _log).HasKey(RecordBook.ClearedKey), "the clear reached the disk before the profile's save");
+            Assert.False(_profile.Open().HasKey(RecordBook.ClearedKey), "the clear reached the disk before the profile's save");
 
             screen.OnNextLv();
             m.Host.Step();
         }
 
-        using var again = new MatchHarness(ThreeRivals, store: FileKeyValueStore.Open(ProfileFile, _log));
+        using var again = new MatchHarness(ThreeRivals, store: _profile.Open());
         var book = PlayerRecords.Inst.Book;
         Assert.Equal(2, UserManager.Inst.Level);
         Assert.Equal((1, 1, 2, 5, expected), (book.LevelsCleared, book.BestLevel, book.TotalSteals, book.LongestChain, book.FastestClear(1)));
@@ -84,14 +77,14 @@ public sealed class RecordKeeperTests : IDisposable
     [Fact]
     public void AFailedLevel_CountsItsStealsAndChain_AndIsOnDiskAtOnce()
     {
-        using var m = new MatchHarness(ThreeRivals, store: FileKeyValueStore.Open(ProfileFile, _log));
+        using var m = new MatchHarness(ThreeRivals, store: _profile.Open());
         StartParked(m);
         Steal(m, m.Rivals[0], tails: 2, touched: 1);
         m.Player.state = People.eState.Die;
         m.RunUntil(() => UILevelFail.Inst != null, 2f, "the fail screen");
         m.Host.Step();
 
-        var disk = new RecordBook(FileKeyValueStore.Open(ProfileFile, _log));
+        var disk = new RecordBook(_profile.Open());
         Assert.Equal((0, 0, 1, 3), (disk.LevelsCleared, disk.BestLevel, disk.TotalSteals, disk.LongestChain));
         Assert.Null(disk.FastestClear(1));
     }

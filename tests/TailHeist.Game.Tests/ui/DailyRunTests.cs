@@ -13,13 +13,12 @@ public sealed class DailyRunTests : IDisposable
 {
     private const int SavedLevel = 3;
 
-    private readonly TempFolder _folder = new();
-    private readonly GameLog _log = new() { WriteToConsole = false };
+    private readonly ProfileOnDisk _profile = new();
     private readonly MatchHarness _m;
 
     public DailyRunTests()
     {
-        _m = new MatchHarness(savedLevel: SavedLevel, store: FileKeyValueStore.Open(ProfileFile, _log), title: true);
+        _m = new MatchHarness(savedLevel: SavedLevel, store: _profile.Open(), title: true);
         _m.Store.Commit();
         _m.Host.Step(5);
     }
@@ -27,11 +26,9 @@ public sealed class DailyRunTests : IDisposable
     public void Dispose()
     {
         _m.Dispose();
-        _log.Dispose();
-        _folder.Dispose();
+        _profile.Dispose();
     }
 
-    private string ProfileFile => Path.Combine(_folder.Path, "profile.json");
     private TitleScreen Title => _m.Engine.FindFirst<TitleScreen>()!;
     private PauseMenu Pause => _m.Engine.FindFirst<PauseMenu>()!;
     private static DateOnly Today => DailyArena.Today;
@@ -46,7 +43,7 @@ public sealed class DailyRunTests : IDisposable
     // What the disk holds: the saved level and the records a later start would read.
     private (int Level, DailyBest Daily, int Cleared, int BestLevel) OnDisk()
     {
-        var store = FileKeyValueStore.Open(ProfileFile, _log);
+        var store = _profile.Open();
         var book = new RecordBook(store);
         return (store.GetInt(UserManager.LevelKey), book.Daily(Today), book.LevelsCleared, book.BestLevel);
     }

@@ -12,13 +12,12 @@ public sealed class LeavingAClearTests : IDisposable
 {
     private const int SavedLevel = 4;
 
-    private readonly TempFolder _folder = new();
-    private readonly GameLog _log = new() { WriteToConsole = false };
+    private readonly ProfileOnDisk _profile = new();
     private readonly MatchHarness _m;
 
     public LeavingAClearTests()
     {
-        _m = new MatchHarness(savedLevel: SavedLevel, store: FileKeyValueStore.Open(ProfileFile, _log));
+        _m = new MatchHarness(savedLevel: SavedLevel, store: _profile.Open());
         _m.Store.Commit();
         _m.StartMatch();
         foreach (var rival in _m.Rivals) rival.state = People.eState.Die;
@@ -28,11 +27,9 @@ public sealed class LeavingAClearTests : IDisposable
     public void Dispose()
     {
         _m.Dispose();
-        _log.Dispose();
-        _folder.Dispose();
+        _profile.Dispose();
     }
 
-    private string ProfileFile => Path.Combine(_folder.Path, "profile.json");
     private PauseMenu Pause => _m.Engine.FindFirst<PauseMenu>()!;
     private TitleScreen Title => _m.Engine.FindFirst<TitleScreen>()!;
     private UiButton PauseButton(string name) => Pause.Owner.FindDescendant(name)!.Get<UiButton>()!;
@@ -40,7 +37,7 @@ public sealed class LeavingAClearTests : IDisposable
     /// <summary>The level reached and the records as a later start reads them from disk.</summary>
     private (int Level, int Cleared, int BestLevel) OnDisk()
     {
-        var store = FileKeyValueStore.Open(ProfileFile, _log);
+        var store = _profile.Open();
         var book = new RecordBook(store);
         return (store.GetInt(UserManager.LevelKey), book.LevelsCleared, book.BestLevel);
     }

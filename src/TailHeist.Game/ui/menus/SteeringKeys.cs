@@ -39,5 +39,13 @@ internal static class SteeringKeys
     /// <summary>Whether every steering key has a label of one character, as fits on a small key cap.</summary>
     public static bool FitOnKeyCaps(KeyMap keys) => Labels(keys) is { Count: 4 } labels && labels.All(l => l.Length == 1);
 
+    /// <summary>Whether one of the steering keys went down this frame, whichever physical keys they are bound to.</summary>
+    public static bool AnyWentDown(InputState input)
+    {
+        foreach (var key in Order)
+            if (input.WentDown(key)) return true;
+        return false;
+    }
+
     private static bool IsLetterOrDigit(string label) => label.Length == 1 && char.IsLetterOrDigit(label[0]);
 }

@@ -158,7 +158,7 @@ public sealed class TitleScreen : Component
     // beside the menu (where the stick would appear in play), start the level as "Play" does.
     private bool SteersToPlay(InputState input)
     {
-        if (input.WentDown(InputKey.W) || input.WentDown(InputKey.A) || input.WentDown(InputKey.S) || input.WentDown(InputKey.D)) return true;
+        if (SteeringKeys.AnyWentDown(input)) return true;
         if (!input.PointerPressed || !input.PointerPresent) return false;
         // The match's own widgets beneath the title (the stick's area) count as the arena.
         var hit = UiSystem.Of(Engine).HitTest(input.PointerPosition);
